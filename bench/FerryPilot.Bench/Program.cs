@@ -1,0 +1,1 @@
+namespace FerryPilot.Bench; static class Program { static int Main() => 0; }

@@ -1,0 +1,1 @@
+namespace FerryPilot.Desktop; static class Program { static int Main() => 0; }

@@ -1,0 +1,6 @@
+namespace FerryPilot.Engine;
+
+internal static class AudioSystem
+{
+    public static void Reset() { }
+}

@@ -1,0 +1,6 @@
+namespace FerryPilot.Engine;
+
+public static class Application
+{
+    internal static void Reset() { }
+}

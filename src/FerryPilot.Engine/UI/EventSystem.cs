@@ -1,0 +1,7 @@
+namespace FerryPilot.Engine;
+
+internal static class EventSystem
+{
+    public static void Process() { }
+    public static void Reset() { }
+}
