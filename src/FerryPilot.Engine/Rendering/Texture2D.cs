@@ -1,0 +1,74 @@
+namespace FerryPilot.Engine;
+
+public enum FilterMode { Point, Bilinear }
+public enum TextureWrapMode { Repeat, Clamp }
+
+/// <summary>
+/// A picture in memory: RGBA bytes, row 0 at the bottom (texture coordinates start bottom-left).
+/// The host uploads it to the GPU and uploads again when <see cref="version"/> changes.
+/// </summary>
+public sealed class Texture2D
+{
+    public string name = "";
+    public readonly int width;
+    public readonly int height;
+    /// <summary>RGBA, 4 bytes a pixel, rows bottom to top.</summary>
+    public readonly byte[] pixels;
+    public FilterMode filterMode = FilterMode.Bilinear;
+    public TextureWrapMode wrapMode = TextureWrapMode.Repeat;
+    public int version { get; private set; }
+
+    public Texture2D(int width, int height, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        pixels = new byte[width * height * 4];
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        int i = (y * width + x) * 4;
+        pixels[i] = ToByte(c.r); pixels[i + 1] = ToByte(c.g); pixels[i + 2] = ToByte(c.b); pixels[i + 3] = ToByte(c.a);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, width - 1);
+        y = Math.Clamp(y, 0, height - 1);
+        int i = (y * width + x) * 4;
+        return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
+    }
+
+    /// <summary>Marks the pixels changed so the host uploads them again.</summary>
+    public void Apply() => version++;
+
+    static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    /// <summary>A texture filled by a function of (u, v) in 0 … 1.</summary>
+    public static Texture2D Generate(int width, int height, Func<float, float, Color> paint, string name = "")
+    {
+        var t = new Texture2D(width, height, name);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                t.SetPixel(x, y, paint((x + 0.5f) / width, (y + 0.5f) / height));
+        t.Apply();
+        return t;
+    }
+}
+
+/// <summary>A region of a texture used by UI images and GUI drawing.</summary>
+public sealed class Sprite
+{
+    public string name;
+    public readonly Texture2D texture;
+    public readonly Rect rect;
+
+    public Sprite(Texture2D texture, Rect? rect = null, string? name = null)
+    {
+        this.texture = texture;
+        this.rect = rect ?? new Rect(0, 0, texture.width, texture.height);
+        this.name = name ?? texture.name;
+    }
+}
