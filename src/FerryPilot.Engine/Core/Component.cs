@@ -8,6 +8,12 @@ public abstract class Component : EngineObject
     internal GameObject go = null!;
 
     public GameObject gameObject => go;
+
+    public override string name
+    {
+        get => go?.name ?? base.name;
+        set { if (go != null) go.name = value; else base.name = value; }
+    }
     public Transform transform => go.transform;
     public string tag { get => go.tag; set => go.tag = value; }
 

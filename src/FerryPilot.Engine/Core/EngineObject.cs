@@ -8,7 +8,10 @@ namespace FerryPilot.Engine;
 /// </summary>
 public abstract class EngineObject
 {
-    public string name = "";
+    string ownName = "";
+
+    /// <summary>The object's name; a component answers with its game object's name.</summary>
+    public virtual string name { get => ownName; set => ownName = value ?? ""; }
     internal bool destroyed;
     internal bool destroyPending;
 

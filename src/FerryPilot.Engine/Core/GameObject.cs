@@ -81,7 +81,6 @@ public sealed class GameObject : EngineObject
     internal void AttachComponent(Component c)
     {
         c.go = this;
-        if (string.IsNullOrEmpty(c.name)) c.name = name;
         components.Add(c);
         if (c is MonoBehaviour mb) World.OnComponentAdded(mb);
     }
