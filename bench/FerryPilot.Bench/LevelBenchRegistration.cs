@@ -1,0 +1,7 @@
+namespace FerryPilot.Bench;
+
+/// <summary>The game's own benchmarks join here as they are written.</summary>
+internal static class LevelBenchRegistration
+{
+    public static void Register() { }
+}
