@@ -15,6 +15,7 @@ internal static class EngineHooks
         Gui.Reset();
         AudioSystem.Reset();
         Application.Reset();
+        RenderSettings.Reset();
         PlayerPrefs.ResetForTests();
     }
 
@@ -28,7 +29,11 @@ internal static class EngineHooks
     public static void AdvanceTweens(float scaledDt, float unscaledDt) => TweenRunner.Advance(scaledDt, unscaledDt);
     public static void BeginGuiPass(bool layout) => Gui.BeginPass(layout);
     public static void EndGuiPass(bool layout) => Gui.EndPass(layout);
-    public static void EndOfFrame() => PlayerPrefs.EndOfFrame();
+    public static void EndOfFrame()
+    {
+        AudioSystem.EndOfFrame(Time.unscaledDeltaTime);
+        PlayerPrefs.EndOfFrame();
+    }
 
     public static void ComponentAdded(MonoBehaviour mb) { }
     public static void ComponentDisabled(MonoBehaviour mb) { }

@@ -258,7 +258,12 @@ public static class World
         g.awoken = true;
         var comps = g.components.ToArray();
         foreach (var c in comps)
-            if (c is MonoBehaviour mb) Wake(mb);
+        {
+            if (c is not MonoBehaviour mb) continue;
+            // A component added while the object was already active woke then; coming back it is only enabled again.
+            if (mb.awoken) { if (mb.enabled && !mb.destroyed && g.activeInHierarchy) EnableComponent(mb); }
+            else Wake(mb);
+        }
     }
 
     internal static void EnableComponent(MonoBehaviour mb)
