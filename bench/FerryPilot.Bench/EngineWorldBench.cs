@@ -57,7 +57,7 @@ internal sealed class EngineWorldBench : IFrameBench
             transform.position += d * (8f * Time.deltaTime);
         }
 
-        protected internal override void OnTriggerEnter(Collider other) => contacts++;
-        protected internal override void OnTriggerExit(Collider other) => contacts--;
+        protected override void OnTriggerEnter(Collider other) => contacts++;
+        protected override void OnTriggerExit(Collider other) => contacts--;
     }
 }
