@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Text;
+
+namespace FerryPilot.Desktop.Host;
+
+/// <summary>What the command line asked for. Null means "not given": the host picks its default.</summary>
+public sealed class HostOptions
+{
+    public string? DataDir;
+    public string? Scene;
+    public bool Headless;
+    public int? Frames;
+    public float? FixedDt;
+    public string? Screenshot;
+    public int? Seed;
+    public bool Mute;
+    public bool NoVsync;
+    public bool Help;
+    public int? Level;
+    public int? Boat;
+    public bool Autopilot;
+}
+
+/// <summary>The outcome of reading the command line: options, or the one error to show the player.</summary>
+public sealed record CommandLineResult(HostOptions Options, string? Error)
+{
+    public bool Ok => Error == null;
+}
+
+/// <summary>
+/// The command line, read through one table of options. Each row names the option, the value it takes (if any),
+/// its help line and how it lands in <see cref="HostOptions"/>; a new option is one more row. Values follow the
+/// option as the next word or after "=" ("--frames 120", "--frames=120"); a later repeat wins.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    /// <summary>One option of the table. <see cref="Apply"/> returns null when the value is fine, else what is wrong.</summary>
+    public sealed record Option(string Name, string? ValueName, string Help, Func<HostOptions, string, string?> Apply)
+    {
+        public bool TakesValue => ValueName != null;
+    }
+
+    public static readonly IReadOnlyList<Option> Options =
+    [
+        Text("--data-dir", "DIR", "folder for saved preferences and the log file (default: the user's config folder)", (o, v) => o.DataDir = v),
+        Text("--scene", "NAME", "open this scene instead of the start scene", (o, v) => o.Scene = v),
+        Flag("--headless", "run without a window: the same frame loop, nothing drawn", o => o.Headless = true),
+        Whole("--frames", "N", "quit after N frames", 1, (o, v) => o.Frames = v),
+        Seconds("--fixed-dt", "SECONDS", "every frame takes this long (default: the real frame time)", (o, v) => o.FixedDt = v),
+        Text("--screenshot", "FILE", "save the last frame as a PNG file before quitting", (o, v) => o.Screenshot = v),
+        Whole("--seed", "N", "seed the game's random numbers", int.MinValue, (o, v) => o.Seed = v),
+        Flag("--mute", "start with the sound off", o => o.Mute = true),
+        Flag("--no-vsync", "do not wait for the display between frames (for timing runs)", o => o.NoVsync = true),
+        Flag("--help", "show this help and quit", o => o.Help = true),
+        WholeUpTo("--level", "N", "play level N (1-20) straight away; prints the outcome and quits with 0 (won) or 1 (failed)", 1, 20, (o, v) => o.Level = v),
+        WholeUpTo("--boat", "M", "with --level: sail boat M (default 1)", 1, 10, (o, v) => o.Boat = v),
+        Flag("--autopilot", "with --level: the autopilot sails the level", o => o.Autopilot = true),
+    ];
+
+    public static Option WholeUpTo(string name, string valueName, string help, int min, int max, Action<HostOptions, int> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+                return $"{name} takes a whole number from {min} to {max}, not '{v}'";
+            set(o, n);
+            return null;
+        });
+
+    public static Option Flag(string name, string help, Action<HostOptions> set) =>
+        new(name, null, help, (o, _) => { set(o); return null; });
+
+    public static Option Text(string name, string valueName, string help, Action<HostOptions, string> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return $"{name} needs a {valueName}";
+            set(o, v);
+            return null;
+        });
+
+    public static Option Whole(string name, string valueName, string help, int min, Action<HostOptions, int> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
+                return min == int.MinValue ? $"{name} takes a whole number, not '{v}'" : $"{name} takes a whole number of at least {min}, not '{v}'";
+            set(o, n);
+            return null;
+        });
+
+    public static Option Seconds(string name, string valueName, string help, Action<HostOptions, float> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f)
+                return $"{name} takes a positive number of seconds, not '{v}'";
+            set(o, s);
+            return null;
+        });
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args) => Parse(args, Options);
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyList<Option> table)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                return Fail(options, $"unexpected argument '{arg}'");
+            int eq = arg.IndexOf('=');
+            string name = eq >= 0 ? arg[..eq] : arg;
+            var option = table.FirstOrDefault(o => o.Name == name);
+            if (option == null) return Fail(options, $"unknown option '{name}'");
+            string value = "";
+            if (option.TakesValue)
+            {
+                if (eq >= 0) value = arg[(eq + 1)..];
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                if (value.Length == 0) return Fail(options, $"{name} needs a value ({option.ValueName})");
+            }
+            else if (eq >= 0)
+            {
+                return Fail(options, $"{name} takes no value");
+            }
+            if (option.Apply(options, value) is { } problem) return Fail(options, problem);
+        }
+        if (options.Level == null && (options.Boat != null || options.Autopilot))
+            return Fail(options, "--boat and --autopilot go with --level");
+        if (options.Level != null && options.Scene != null)
+            return Fail(options, "--level opens the level scene, so it cannot be used with --scene");
+        if (options.Headless && options.Screenshot != null)
+            return Fail(options, "--screenshot needs a window, so it cannot be used with --headless");
+        return new CommandLineResult(options, null);
+    }
+
+    static CommandLineResult Fail(HostOptions o, string error) => new(o, error);
+
+    /// <summary>The help text, built from the table.</summary>
+    public static string Usage(IReadOnlyList<Option>? table = null)
+    {
+        table ??= Options;
+        var sb = new StringBuilder();
+        sb.AppendLine("Ferry Pilot");
+        sb.AppendLine();
+        sb.AppendLine("Usage: FerryPilot [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        var heads = table.Select(o => o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name).ToArray();
+        int width = heads.Max(h => h.Length) + 2;
+        for (int i = 0; i < table.Count; i++) sb.Append("  ").Append(heads[i].PadRight(width)).AppendLine(table[i].Help);
+        sb.AppendLine();
+        sb.AppendLine("Keys: F11 toggles full screen.");
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,119 @@
+using FerryPilot.Desktop.Rendering;
+using FerryPilot.Engine;
+using Raylib_cs;
+
+namespace FerryPilot.Desktop.Host;
+
+/// <summary>
+/// The window and its frame loop: input, one engine frame drawn by the desktop renderer, sound. The window is
+/// 1280 × 720 and resizable; F11 toggles full screen; the last frame can be saved as a PNG file.
+/// </summary>
+public static class DesktopHost
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const string Title = "Ferry Pilot";
+
+    public static int Run(HostOptions options, Func<bool> quitRequested)
+    {
+        if (!DisplayAvailable())
+        {
+            Debug.Log("Ferry Pilot needs a display to open its window (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without one");
+            return 1;
+        }
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // A fixed frame time means "as fast as possible": waiting for the display would only slow it down.
+        if (options.FixedDt == null && !options.NoVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Debug.Log("Ferry Pilot could not open a window (is there a display?); --headless runs without one");
+            return 1;
+        }
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(480, 300);
+        UiFonts.Load();
+        DesktopAudio.Init(options.Mute);
+        var renderer = new DesktopRenderer();
+        try
+        {
+            return Loop(options, renderer, quitRequested);
+        }
+        finally
+        {
+            DesktopAudio.Shutdown();
+            UiFonts.Unload();
+            renderer.Dispose();
+            GpuTextures.ReleaseAll();
+            Raylib.CloseWindow();
+        }
+    }
+
+    static bool everFocused;
+
+    /// <summary>
+    /// Tells the game when the window loses the focus. A window that never had it (a display without a window
+    /// manager, as in automated runs) counts as focused, so it is never paused for a focus it never lost.
+    /// </summary>
+    static void TrackFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        Application.isFocused = focused || !everFocused;
+    }
+
+    /// <summary>On Linux a window needs an X or Wayland display; the window library crashes rather than fail without one.</summary>
+    static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    static int Loop(HostOptions options, DesktopRenderer renderer, Func<bool> quitRequested)
+    {
+        var loop = new FrameLoop(options.Frames, options.FixedDt, quitRequested);
+        int exitCode = 0;
+        while (!loop.Done && !Raylib.WindowShouldClose())
+        {
+            FullScreenToggle.Poll();
+            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            TrackFocus();
+            FrameRate.Apply(options);
+            DesktopInput.Poll();
+            float dt = loop.NextDelta(Raylib.GetFrameTime());
+            Raylib.BeginDrawing();
+            World.Frame(dt, renderer);
+            loop.FrameDone();
+            if (loop.Done && options.Screenshot != null && !SaveScreenshot(options.Screenshot)) exitCode = 1;
+            Raylib.EndDrawing();
+            GpuTextures.EndFrame();
+            DesktopAudio.Update();
+        }
+        return exitCode;
+    }
+
+    /// <summary>Saves what has been drawn this frame (before it is shown) to <paramref name="file"/>, relative to the working folder.</summary>
+    static bool SaveScreenshot(string file)
+    {
+        string path = Path.GetFullPath(file);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"cannot save the screenshot {path}: {e.Message}");
+            return false;
+        }
+        // The 2D batch (UI, GUI) is still pending until the frame ends: draw it first.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Debug.Log($"screenshot saved to {path}");
+        else Debug.Log($"cannot save the screenshot {path}");
+        return ok;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using FerryPilot.Engine;
+
+namespace FerryPilot.Desktop.Rendering;
+
+/// <summary>Which objects a camera draws: layers it shows, within the layer's drawing distance, inside the view.</summary>
+public static class Culling
+{
+    /// <summary>Whether a camera draws an object on <paramref name="layer"/> whose world box is <paramref name="world"/>.</summary>
+    public static bool ShouldDraw(Camera camera, int layer, Bounds world, Vector3 eye, Vector3 forward, Matrix4x4 viewProjection)
+    {
+        if ((camera.cullingMask & (1 << layer)) == 0) return false;
+        if (NearestDistance(world, eye, forward, camera.layerCullSpherical) > camera.CullDistance(layer)) return false;
+        return !OutsideView(world, viewProjection);
+    }
+
+    /// <summary>Distance to the nearest point of a box: straight-line, or along the view axis.</summary>
+    public static float NearestDistance(Bounds box, Vector3 eye, Vector3 forward, bool spherical)
+    {
+        if (spherical)
+        {
+            Vector3 closest = Vector3.Clamp(eye, box.min, box.max);
+            return Vector3.Distance(eye, closest);
+        }
+        Vector3 e = box.extents;
+        float reach = MathF.Abs(forward.X) * e.X + MathF.Abs(forward.Y) * e.Y + MathF.Abs(forward.Z) * e.Z;
+        return Vector3.Dot(box.center - eye, forward) - reach;
+    }
+
+    /// <summary>True when all eight corners of the box lie beyond one and the same side of the view volume.</summary>
+    public static bool OutsideView(Bounds box, Matrix4x4 viewProjection)
+    {
+        Vector3 lo = box.min, hi = box.max;
+        int outsideAll = 0x3F;
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+            Vector4 p = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
+            int outside = 0;
+            if (p.X < -p.W) outside |= 1;
+            if (p.X > p.W) outside |= 2;
+            if (p.Y < -p.W) outside |= 4;
+            if (p.Y > p.W) outside |= 8;
+            if (p.Z < -p.W) outside |= 16;
+            if (p.Z > p.W) outside |= 32;
+            outsideAll &= outside;
+            if (outsideAll == 0) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using FerryPilot.Engine;
+using Rl = Raylib_cs;
+
+namespace FerryPilot.Desktop.Rendering;
+
+/// <summary>
+/// The meshes on the GPU, one upload per mesh and sub-mesh, kept while the mesh's version stays the same.
+/// Each sub-mesh is uploaded with just the vertices it uses (raylib indices are 16-bit); a mesh not drawn for a
+/// while is let go, so meshes made and dropped by the game do not pile up on the GPU.
+/// </summary>
+sealed class GpuMeshes : IDisposable
+{
+    const int ForgetAfterFrames = 600;
+    const int MaxIndexedVertices = ushort.MaxValue;
+
+    sealed class Entry
+    {
+        public int version;
+        public int lastUsed;
+        public Rl.Mesh?[] parts = [];
+    }
+
+    readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Mesh> stale = new();
+    int frame;
+
+    /// <summary>The uploaded sub-meshes of <paramref name="mesh"/> (null where a sub-mesh has no triangles).</summary>
+    public Rl.Mesh?[] Get(Mesh mesh)
+    {
+        if (!entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { version = mesh.version - 1 };
+            entries[mesh] = e;
+        }
+        e.lastUsed = frame;
+        if (e.version != mesh.version)
+        {
+            Release(e);
+            e.parts = new Rl.Mesh?[mesh.subMeshCount];
+            for (int s = 0; s < mesh.subMeshCount; s++) e.parts[s] = Upload(mesh, mesh.GetTriangles(s));
+            e.version = mesh.version;
+        }
+        return e.parts;
+    }
+
+    /// <summary>Once a frame: lets go of meshes nobody has drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var (mesh, e) in entries)
+            if (frame - e.lastUsed > ForgetAfterFrames) stale.Add(mesh);
+        foreach (var m in stale)
+        {
+            Release(entries[m]);
+            entries.Remove(m);
+        }
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Release(e);
+        entries.Clear();
+    }
+
+    static void Release(Entry e)
+    {
+        foreach (var p in e.parts)
+            if (p is { } m) Rl.Raylib.UnloadMesh(m);
+        e.parts = [];
+    }
+
+    static Rl.Mesh? Upload(Mesh mesh, int[] triangles)
+    {
+        if (triangles.Length < 3) return null;
+        var source = mesh.vertices;
+        // Only the vertices this sub-mesh uses, renumbered in first-use order.
+        var remap = new int[source.Length];
+        Array.Fill(remap, -1);
+        var used = new List<int>();
+        foreach (int i in triangles)
+            if (remap[i] < 0) { remap[i] = used.Count; used.Add(i); }
+
+        bool indexed = used.Count <= MaxIndexedVertices;
+        int vertexCount = indexed ? used.Count : triangles.Length;
+        var glOrder = new int[triangles.Length];
+        GlConvention.ToGlWinding(triangles, glOrder);
+
+        var gpu = new Rl.Mesh(vertexCount, triangles.Length / 3);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocColors();
+        if (indexed) gpu.AllocIndices();
+
+        // Slot k of the upload holds source vertex order[k]; without 16-bit indices every corner is written out
+        // in drawing order instead.
+        List<int> order = indexed ? used : [.. glOrder];
+        var positions = gpu.VerticesAs<Vector3>();
+        var normals = gpu.NormalsAs<Vector3>();
+        var uvs = gpu.TexCoordsAs<Vector2>();
+        var colors = gpu.ColorsAs<Rl.Color>();
+        var n = mesh.normals; var uv = mesh.uv; var col = mesh.colors;
+        for (int k = 0; k < order.Count; k++)
+        {
+            int i = order[k];
+            positions[k] = source[i];
+            normals[k] = i < n.Length ? n[i] : Vector3.UnitY;
+            uvs[k] = i < uv.Length ? uv[i] : Vector2.Zero;
+            colors[k] = i < col.Length ? ToRaylib(col[i]) : new Rl.Color(255, 255, 255, 255);
+        }
+        if (indexed)
+        {
+            var indices = gpu.IndicesAs<ushort>();
+            for (int k = 0; k < glOrder.Length; k++) indices[k] = (ushort)remap[glOrder[k]];
+        }
+        Rl.Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    public static Rl.Color ToRaylib(Color c) =>
+        new((byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+            (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using FerryPilot.Engine;
+using Rl = Raylib_cs;
+
+namespace FerryPilot.Desktop.Rendering;
+
+/// <summary>
+/// Draws every enabled camera, lowest depth first, into its part of the window: the clear (sky gradient or colour),
+/// then the opaque surfaces near to far, then the see-through ones far to near. Objects on layers the camera does
+/// not draw, beyond their layer's cull distance, or outside the view are skipped.
+/// </summary>
+sealed class SceneRenderer : IDisposable
+{
+    /// <summary>One surface to draw this frame.</summary>
+    struct DrawItem
+    {
+        public Rl.Mesh mesh;
+        public Material material;
+        public Matrix4x4 model;
+        public float distance;
+    }
+
+    readonly GpuMeshes meshes = new();
+    readonly SurfaceProgram surface;
+    readonly SkyProgram sky;
+    readonly Mesh skyDome = Primitives.Sphere(1f, 32, 16, name: "Sky dome");
+    readonly Material fallback = new("Default", ShaderKind.Lit) { color = new Color(0.8f, 0.8f, 0.8f) };
+    readonly Material defaultSky = RenderSettings.DefaultSky();
+    readonly List<DrawItem> opaque = new();
+    readonly List<DrawItem> blended = new();
+
+    public SceneRenderer()
+    {
+        surface = new SurfaceProgram();
+        sky = new SkyProgram();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        surface.Dispose();
+        sky.Dispose();
+    }
+
+    /// <summary>Draws all cameras into a window of the given size in pixels.</summary>
+    public void Draw(int windowWidth, int windowHeight)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        var cameras = Camera.allCameras;
+        if (cameras.Length == 0) Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 255));
+        foreach (var camera in cameras) DrawCamera(camera, windowWidth, windowHeight);
+        RestoreTwoDimensionalState(windowWidth, windowHeight);
+        meshes.EndFrame();
+    }
+
+    static void RestoreTwoDimensionalState(int width, int height)
+    {
+        Rl.Rlgl.DisableScissorTest();
+        Rl.Rlgl.Viewport(0, 0, width, height);
+        Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawCamera(Camera camera, int windowWidth, int windowHeight)
+    {
+        Rect px = camera.pixelRect;
+        int x = (int)MathF.Round(px.x), y = (int)MathF.Round(px.y);
+        int w = Math.Max(1, (int)MathF.Round(px.width)), h = Math.Max(1, (int)MathF.Round(px.height));
+        if (x >= windowWidth || y >= windowHeight || x + w <= 0 || y + h <= 0) return;
+        Rl.Rlgl.Viewport(x, y, w, h);
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(x, y, w, h);
+
+        Vector3 eye = camera.transform.position;
+        Matrix4x4 viewProj = GlConvention.ViewProjection(camera);
+        var light = LightState.Current();
+        Clear(camera, viewProj, eye, light);
+
+        Collect(camera, eye, viewProj);
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableDepthMask();
+        surface.BeginCamera(viewProj, eye, light);
+        foreach (var item in opaque) DrawItemNow(item);
+        Rl.Rlgl.DisableDepthMask();
+        foreach (var item in blended) DrawItemNow(item);
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.DisableDepthTest();
+        opaque.Clear();
+        blended.Clear();
+    }
+
+    void Clear(Camera camera, Matrix4x4 viewProj, Vector3 eye, LightState light)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                var skyMaterial = camera.skyMaterial ?? RenderSettings.skybox ?? defaultSky;
+                Rl.Raylib.ClearBackground(GpuMeshes.ToRaylib(skyMaterial.GetColor(Material.SkyHorizon)));
+                DrawSky(skyMaterial, viewProj, eye, camera, light);
+                break;
+            case CameraClearFlags.SolidColor:
+                Rl.Raylib.ClearBackground(GpuMeshes.ToRaylib(camera.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                // glClear honours the colour mask: with it off only depth is cleared.
+                Rl.Rlgl.ColorMask(false, false, false, false);
+                Rl.Rlgl.ClearScreenBuffers();
+                Rl.Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClearFlags.Nothing:
+                break;
+        }
+    }
+
+    void DrawSky(Material material, Matrix4x4 viewProj, Vector3 eye, Camera camera, LightState light)
+    {
+        var parts = meshes.Get(skyDome);
+        if (parts.Length == 0 || parts[0] is not { } dome) return;
+        // A dome around the eye, well inside the far plane; drawn without depth so everything else covers it.
+        float radius = MathF.Max(camera.nearClipPlane * 4f, camera.farClipPlane * 0.5f);
+        var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
+        Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableBackfaceCulling();
+        sky.Draw(dome, material, model, viewProj, light);
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
+    }
+
+    void Collect(Camera camera, Vector3 eye, Matrix4x4 viewProj)
+    {
+        Vector3 forward = camera.transform.forward;
+        var live = Renderer.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            if (live[i] is not MeshRenderer r || r.mesh is not { } mesh || mesh.vertexCount == 0) continue;
+            Matrix4x4 model = r.transform.localToWorldMatrix;
+            Bounds world = mesh.bounds.Transformed(model);
+            if (!Culling.ShouldDraw(camera, r.gameObject.layer, world, eye, forward, viewProj)) continue;
+            var parts = meshes.Get(mesh);
+            float centre = Vector3.Distance(world.center, eye);
+            for (int s = 0; s < parts.Length; s++)
+            {
+                if (parts[s] is not { } part) continue;
+                var material = r.MaterialFor(s) ?? fallback;
+                var item = new DrawItem { mesh = part, material = material, model = model, distance = centre };
+                (material.isTransparent ? blended : opaque).Add(item);
+            }
+        }
+        // Near to far lets the depth test skip hidden pixels; see-through surfaces blend far to near.
+        opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        blended.Sort(static (a, b) => a.material.renderQueue != b.material.renderQueue
+            ? a.material.renderQueue.CompareTo(b.material.renderQueue)
+            : b.distance.CompareTo(a.distance));
+    }
+
+    void DrawItemNow(in DrawItem item)
+    {
+        bool twoSided = item.material.doubleSided;
+        if (twoSided) Rl.Rlgl.DisableBackfaceCulling();
+        surface.Draw(item.mesh, item.material, item.model);
+        if (twoSided) Rl.Rlgl.EnableBackfaceCulling();
+    }
+}
+
+/// <summary>The sun and ambient light as the programs want them this frame.</summary>
+readonly struct LightState
+{
+    public readonly Vector3 direction;
+    public readonly Vector3 color;
+    public readonly Vector3 ambient;
+
+    LightState(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        this.direction = direction;
+        this.color = color;
+        this.ambient = ambient;
+    }
+
+    public static LightState Current()
+    {
+        var a = RenderSettings.ambientLight;
+        var ambient = new Vector3(a.r, a.g, a.b);
+        var sun = RenderSettings.ActiveSun();
+        if (sun == null) return new LightState(-Vector3.UnitY, Vector3.Zero, ambient);
+        var c = sun.color;
+        return new LightState(V3.Normalized(sun.direction), new Vector3(c.r, c.g, c.b) * sun.intensity, ambient);
+    }
+}

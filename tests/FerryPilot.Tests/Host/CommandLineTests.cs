@@ -1,0 +1,128 @@
+using FerryPilot.Desktop.Host;
+
+namespace FerryPilot.Tests.Host;
+
+/// <summary>The command line: every option, both value spellings, and the errors a player would see.</summary>
+public sealed class CommandLineTests
+{
+    static HostOptions Ok(params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        return r.Options;
+    }
+
+    static string Error(params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.False(r.Ok, "the command line should have been refused");
+        return r.Error!;
+    }
+
+    [Fact]
+    public void No_arguments_leave_every_choice_to_the_host()
+    {
+        var o = Ok();
+        Assert.Null(o.DataDir);
+        Assert.Null(o.Scene);
+        Assert.Null(o.Frames);
+        Assert.Null(o.FixedDt);
+        Assert.Null(o.Screenshot);
+        Assert.Null(o.Seed);
+        Assert.False(o.Headless || o.Mute || o.NoVsync || o.Help);
+    }
+
+    [Fact]
+    public void Every_option_lands_in_its_field()
+    {
+        var o = Ok("--data-dir", "/tmp/fp", "--scene", "Showcase", "--frames", "120", "--fixed-dt", "0.0166667",
+            "--screenshot", "shots/last.png", "--seed", "-42", "--mute", "--no-vsync");
+        Assert.Equal("/tmp/fp", o.DataDir);
+        Assert.Equal("Showcase", o.Scene);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal(0.0166667f, o.FixedDt!.Value, 6);
+        Assert.Equal("shots/last.png", o.Screenshot);
+        Assert.Equal(-42, o.Seed);
+        Assert.True(o.Mute);
+        Assert.True(o.NoVsync);
+        Assert.True(Ok("--headless").Headless);
+        Assert.True(Ok("--help").Help);
+    }
+
+    [Fact]
+    public void Values_may_follow_an_equals_sign_and_a_later_repeat_wins()
+    {
+        var o = Ok("--frames=10", "--seed=7", "--frames", "30");
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(7, o.Seed);
+        Assert.Equal("a=b", Ok("--scene=a=b").Scene);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames takes a whole number of at least 1, not '0'")]
+    [InlineData("--frames", "ten", "--frames takes a whole number of at least 1, not 'ten'")]
+    [InlineData("--frames", "2.5", "--frames takes a whole number")]
+    [InlineData("--fixed-dt", "0", "--fixed-dt takes a positive number of seconds, not '0'")]
+    [InlineData("--fixed-dt", "-0.1", "--fixed-dt takes a positive number of seconds")]
+    [InlineData("--fixed-dt", "NaN", "--fixed-dt takes a positive number of seconds")]
+    [InlineData("--fixed-dt", "fast", "--fixed-dt takes a positive number of seconds, not 'fast'")]
+    [InlineData("--seed", "12x", "--seed takes a whole number, not '12x'")]
+    [InlineData("--seed", "99999999999", "--seed takes a whole number")]
+    public void Bad_values_are_refused_with_the_option_and_the_value(string option, string value, string message)
+    {
+        Assert.Contains(message, Error(option, value));
+        Assert.Contains(message, Error($"{option}={value}"));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--scene")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    public void An_option_without_its_value_is_refused(string option)
+    {
+        Assert.Contains($"{option} needs a value", Error(option));
+        Assert.Contains($"{option} needs a value", Error(option, "--mute"));
+        Assert.Contains($"{option} needs a", Error($"{option}="));
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("--frames2=3", "unknown option '--frames2'")]
+    [InlineData("frames", "unexpected argument 'frames'")]
+    [InlineData("-h", "unexpected argument '-h'")]
+    [InlineData("--mute=yes", "--mute takes no value")]
+    public void Unknown_options_and_stray_words_are_refused(string arg, string message)
+    {
+        Assert.Equal(message, Error("--frames", "5", arg));
+    }
+
+    [Fact]
+    public void A_screenshot_needs_a_window()
+    {
+        Assert.Contains("--screenshot", Error("--headless", "--screenshot", "shot.png"));
+    }
+
+    [Fact]
+    public void The_help_lists_every_option_of_the_table()
+    {
+        string usage = CommandLine.Usage();
+        foreach (var option in CommandLine.Options)
+        {
+            Assert.Contains(option.Name, usage);
+            Assert.Contains(option.Help, usage);
+        }
+        Assert.Contains("--frames N", usage);
+    }
+
+    [Fact]
+    public void A_new_option_is_one_more_row_of_the_table()
+    {
+        int? rain = null;
+        var table = CommandLine.Options.Append(CommandLine.Whole("--weather", "N", "rain this hard", 1, (_, v) => rain = v)).ToList();
+        Assert.True(CommandLine.Parse(["--weather", "3", "--headless"], table).Ok);
+        Assert.Equal(3, rain);
+        Assert.Contains("--weather N", CommandLine.Usage(table));
+        Assert.Contains("unknown option '--weather'", Error("--weather", "3"));
+    }
+}
