@@ -21,12 +21,25 @@ public sealed class Scene
 /// <summary>A background operation (a scene load, a download) that a routine can wait on.</summary>
 public class AsyncOperation : IYieldWait
 {
+    bool done;
+
     public float progress { get; internal set; }
-    public bool isDone { get; internal set; }
+    public bool isDone
+    {
+        get
+        {
+            if (!done) Poll();
+            return done;
+        }
+        internal set => done = value;
+    }
     /// <summary>A scene load holds at 0.9 until this is true.</summary>
     public bool allowSceneActivation { get; set; } = true;
     public event Action<AsyncOperation>? completed;
     public bool keepWaiting => !isDone;
+
+    /// <summary>Lets an operation that finishes off the main loop (a download) take its result when it is asked.</summary>
+    protected virtual void Poll() { }
 
     internal void Complete()
     {
