@@ -1,0 +1,162 @@
+using System.Numerics;
+using FerryPilot.Engine;
+using FerryPilot.Game;
+
+namespace FerryPilot.Tests.Boat;
+
+/// <summary>The boat templates as the level spawns them: their parts, names and tags, the door, and the borders.</summary>
+public class BoatTemplateTests : BoatTest
+{
+    List<GameObject> templates = null!;
+
+    /// <summary>Builds the templates and spawns boat <paramref name="number"/> the way the level controller does.</summary>
+    void Spawn(int number, Vector3? at = null)
+    {
+        World.Build(() => templates = BoatTemplates.Build(new GameObject("BoatTemplates").transform));
+        World.Build(() =>
+        {
+            boat = EngineObject.Instantiate(templates[number - 1], at ?? Vector3.Zero, Quaternion.Identity);
+            boat.SetActive(true);
+        });
+        Frames(1);
+        ship = boat.GetComponent<ShipController>()!;
+        body = boat.GetComponent<Rigidbody>();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_boat_carries_the_parts_the_level_relies_on(int number)
+    {
+        Spawn(number);
+        Assert.All(templates, t => Assert.False(t.activeSelf));
+        Assert.Equal("Vehicle", boat.tag);
+        Assert.True(ship.controlledByInput);
+        Assert.Same(ship, ShipController.Instance);
+        var stats = boat.GetComponent<GameShip>()!;
+        Assert.Equal(BoatTemplates.Designs[number - 1].TopSpeed, stats.movementSpeed);
+        Assert.Equal(BoatTemplates.Designs[number - 1].TurnRate, stats.turningSpeed);
+        Assert.NotNull(body);
+        Assert.False(body!.isKinematic);
+
+        var t = boat.transform;
+        Assert.NotNull(t.Find("Bobble")!.GetComponent<ShipBobble>());
+        foreach (string marker in new[] { "ShipFront", "ShipBack" })
+            Assert.True(t.Find(marker)!.GetComponent<BoxCollider>()!.isTrigger, marker);
+        Assert.NotNull(t.FindDeep("BowSensor")!.GetComponent<FrontBorderCheck>());
+        Assert.NotNull(t.FindDeep("SternSensor")!.GetComponent<BackBorderCheck>());
+        foreach (string marker in new[] { "BackCamera", "CubeCamera", "CamPos", "FrontCam", "DoorCamera", "PLAYER", "Accel_BGS" })
+            Assert.True(GameObject.Find(marker) != null, marker + " is findable by name");
+        Assert.NotNull(GameObject.FindWithTag("Door"));
+        Assert.NotNull(t.FindDeep("CameraBackView")!.GetComponent<Camera>());
+        Assert.False(t.FindDeep("CameraBackView")!.gameObject.activeSelf);
+        Assert.True(GameObject.FindGameObjectsWithTag("BoatChar").Length >= 4);
+
+        var response = boat.GetComponent<ShipResponse>()!;
+        Assert.NotNull(response.DoorSetup!.GetComponent<DoorSetup>());
+        Assert.NotNull(response.DoorScale!.GetComponent<DoorScale>());
+        Assert.False(response.DoorScale.activeSelf);
+        Assert.True(response.DoorSetup.transform.IsChildOf(boat.transform));
+        Assert.Equal("Bobble", response.Bobble!.name);
+    }
+
+    [Fact]
+    public void The_two_boats_look_different()
+    {
+        Spawn(1);
+        Mesh first = templates[0].transform.FindDeep("Model")!.GetComponent<MeshFilter>()!.mesh!;
+        Mesh second = templates[1].transform.FindDeep("Model")!.GetComponent<MeshFilter>()!.mesh!;
+        Assert.NotEqual(first.bounds.size, second.bounds.size);
+        var firstPaint = first.colors.Distinct().ToHashSet();
+        var secondPaint = second.colors.Distinct().ToHashSet();
+        Assert.True(firstPaint.Count > 5, "a boat is painted in several colours");
+        Assert.True(firstPaint.Except(secondPaint).Count() > 3, "the boats have their own paint schemes");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_gangway_stows_on_deck_and_reaches_out_to_port_when_open(int number)
+    {
+        Spawn(number);
+        var design = BoatTemplates.Designs[number - 1];
+        Transform gangway = boat.GetComponent<ShipResponse>()!.DoorSetup!.transform;
+        Transform hull = boat.transform.Find("Bobble")!; // the door rocks with the hull
+        Vector3 stowed = hull.InverseTransformPoint(gangway.position);
+        Assert.InRange(stowed.X, -design.Beam * 0.5f, 0f);
+        Assert.Equal(design.Freeboard, stowed.Y, 1e-3f);
+        Assert.Equal(design.DoorZ, stowed.Z, 1e-3f);
+
+        gangway.localPosition = ShipResponse.BoardingDoorPosition;
+        Vector3 open = hull.InverseTransformPoint(gangway.position);
+        Assert.InRange(open.X, -design.Beam * 0.5f - 3f, -design.Beam * 0.5f - 2.3f);
+        Assert.Equal(design.DoorZ, open.Z, 0.3f);
+    }
+
+    /// <summary>A play-area edge across the water at <paramref name="z"/>.</summary>
+    static void Border(float z) => World.Build(() =>
+    {
+        var edge = GameObject.Create("Edge", null, new Vector3(0f, 0f, z));
+        edge.tag = "Border";
+        var box = edge.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(200f, 10f, 8f);
+    });
+
+    [Fact]
+    public void The_bow_in_a_border_holds_the_boat_and_the_boat_turns_away_and_goes_free()
+    {
+        Spawn(1);
+        Border(60f);
+        Hold(0.6f, 0f, 12f);
+        Assert.True(ShipController.shallowWater, "the bow reached the edge");
+        Assert.True(ShipController.mSpeed < 0.01f, "a held boat stops");
+        float stoppedAt = boat.transform.position.Z;
+        Assert.InRange(stoppedAt + 7f, 56f, 64f);
+
+        // Held, the throttle does nothing, but the boat can still turn on the spot until the bow is out.
+        TurnWhile(() => ShipController.shallowWater, throttle: 0.6f);
+        Assert.InRange(Heading, 10f, 120f);
+        Assert.InRange(boat.transform.position.Z, stoppedAt - 0.5f, stoppedAt + 0.5f);
+        Vector3 freedAt = boat.transform.position;
+        Hold(-1f, 0f, 3f);
+        Assert.True(ShipController.mSpeed < -0.1f, "free again, the boat backs away along the edge");
+        Assert.False(ShipController.shallowWater);
+        Assert.True(Vector3.Distance(freedAt, boat.transform.position) > 5f);
+    }
+
+    /// <summary>Full starboard rudder, keeping the throttle input, while <paramref name="condition"/> holds (20 s at most).</summary>
+    void TurnWhile(Func<bool> condition, float? throttle = null)
+    {
+        for (float t = 0f; condition(); t += Dt)
+        {
+            Assert.True(t < 20f, "turning did not get the boat free");
+            ship.input = new Vector2(1.5f, throttle ?? ship.input.Y);
+            World.Frame(Dt);
+        }
+    }
+
+    [Fact]
+    public void The_stern_in_a_border_stops_the_boat_at_once_and_the_lever_cannot_back_it_further()
+    {
+        Spawn(1);
+        World.Build(() => new GameObject("GearControl").AddComponent<GearSystem>());
+        Frames(1);
+        Border(-30f);
+        var gears = GearSystem.Instance!;
+        gears.LeverValue = GearSystem.Astern;
+        RunUntil(() => BackBorderCheck.Is_Back, 20f, "the stern reaching the edge");
+        Assert.Equal(0f, ShipController.mSpeed);
+        Assert.True(ShipController.shallowWater);
+
+        float z = boat.transform.position.Z;
+        RunFor(3f);
+        Assert.Equal(z, boat.transform.position.Z, 1e-3f);
+        Assert.Equal(0f, ShipController.mSpeed);
+
+        // Turning on the spot swings the stern out of the edge; leaving it frees the boat.
+        gears.LeverValue = GearSystem.Neutral;
+        TurnWhile(() => BackBorderCheck.Is_Back);
+        Assert.False(ShipController.shallowWater);
+    }
+}
