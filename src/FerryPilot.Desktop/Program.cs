@@ -19,6 +19,8 @@ static class Program
         }
 
         GameScenes.RegisterAll();
+        GameSounds.RegisterAll();
+        Application.HostUrlOpener = new SystemUrlOpener();
         string? sceneError = null;
         string? firstScene = options.Level is int level
             ? LevelSession.Begin(level, options.Boat ?? 1, options.Autopilot)

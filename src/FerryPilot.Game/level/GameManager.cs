@@ -1,0 +1,453 @@
+using System.Numerics;
+using FerryPilot.Engine;
+
+namespace FerryPilot.Game;
+
+/// <summary>
+/// The one controller of the level scene. It makes the chosen level and boat appear, sets the star goal and starts
+/// the music; during play it holds the flags the rest of the level reads and turns the steering buttons into the
+/// boat's steering input; and it decides the outcome: the win pays and unlocks, the failure offers the continue
+/// prompt, the resume puts the boat back at its last checkpoint.
+/// </summary>
+public class GameManager : MonoBehaviour
+{
+    /// <summary>The controller of the current level scene.</summary>
+    public static GameManager? Instance;
+
+    /// <summary>One level template per level, index = level number − 1.</summary>
+    public List<GameObject> Levels = new();
+    /// <summary>The player's boat after spawning.</summary>
+    public GameObject? my_playerShip;
+    /// <summary>One boat template per boat, index = boat number − 1.</summary>
+    public List<GameObject> Ships = new();
+
+    /// <summary>Total score, saved under "MARLINWAKE".</summary>
+    public static int TOTALSCORE;
+    /// <summary>Bonus added by the last win.</summary>
+    public static int BONUSSCORE;
+    /// <summary>Level score added by the last win.</summary>
+    public static int LEVELSCORE;
+
+    public GameObject? LevelFail_UI;
+    public GameObject? LevelComplete_UI;
+    public GameObject? Pause_UI;
+    /// <summary>The driving controls: gear lever, steering and camera buttons, pause button.</summary>
+    public GameObject? Controls_UI;
+    /// <summary>Task panel: star counter and task line.</summary>
+    public GameObject? TaskDisplay_UI;
+    /// <summary>Steering controls, shown and hidden as a group.</summary>
+    public List<GameObject> mySteer_Slider = new();
+
+    public AudioSource? Play_BGS;
+    public AudioSource? LF_BGS;
+    public AudioSource? LC_BGS;
+
+    /// <summary>The level is running: the countdown only advances while this is true.</summary>
+    public static bool Is_GameStart;
+
+    /// <summary>Share invitation pop-up (comes with the sharing features; may be absent).</summary>
+    public GameObject? SharePopUp;
+    /// <summary>Star counter.</summary>
+    public Text? TargetText;
+    /// <summary>The continue prompt.</summary>
+    public GameObject? WatchVideoPage;
+    /// <summary>Social share pop-up (comes with the sharing features; may be absent).</summary>
+    public GameObject? FBSharePopup;
+    /// <summary>The copy of the selected level template.</summary>
+    public GameObject? NewLevel;
+
+    /// <summary>The other boat the player's boat last crashed into; its body is made dynamic again on resume.</summary>
+    public static GameObject? AI_Ship;
+    /// <summary>Driving has begun at least once (never cleared).</summary>
+    public static bool Is_DriveStart;
+    /// <summary>Number of the level being played.</summary>
+    public static int PresentLevel;
+    /// <summary>Task line naming the star goal.</summary>
+    public Text? TaskTest;
+    /// <summary>Star goal of the level.</summary>
+    public static int targetRing;
+
+    /// <summary>Steering input, −1.5 (full left) … 1.5 (full right); the boat reads it every frame.</summary>
+    public float SteerValue1;
+
+    /// <summary>The star goal has been reached in this level.</summary>
+    public static bool AllStarsCollected;
+
+    public static readonly Vector3 SpawnPoint = new(630.9f, 124f, 143f);
+    /// <summary>Where a resume puts the boat before it has collected any star.</summary>
+    public static readonly Vector3 FirstResumePoint = new(630.9f, 124f, 143.6f);
+
+    public const int WinCoins = 1000;
+    public const int WinLevelScore = 1000;
+    public const int WinBonusScore = 500;
+    public const int HighestLevel = 20;
+    public const float SteerRate = 20f;
+    public const float SteerLimit = 1.5f;
+    public const float PressedScale = 0.85f;
+    const float MusicVolume = 0.75f;
+    static readonly TweenArgs MusicFade = new() { time = 3f };
+
+    /// <summary>The failure routine got past its checks in this level (the continue prompt came up).</summary>
+    bool failureShown;
+    /// <summary>The win has been paid in this level.</summary>
+    bool winPaid;
+
+    // ---------------------------------------------------------------- creation and start
+
+    protected override void Awake()
+    {
+        Time.timeScale = 1f;
+        Instance = this;
+        LevelsEnable();
+        ShipSelectedCall();
+        SetShown(SharePopUp, false);
+        SetShown(LevelFail_UI, false);
+        SetShown(LevelComplete_UI, false);
+        SetShown(WatchVideoPage, false);
+        SetShown(Pause_UI, false);
+        SetShown(Controls_UI, true);
+        SetShown(TaskDisplay_UI, true);
+        StaticVariables.sv_levelFailed = false;
+        StaticVariables.sv_levelComplete = false;
+        PresentLevel = StaticVariables.my_levelSelected;
+    }
+
+    protected override void Start()
+    {
+        Is_GameStart = false;
+        AllStarsCollected = false;
+        SetRingsAsGoal();
+        PlayerPrefs.SetInt(PrefKeys.CollectedRings, 0);
+        For_Sounds();
+        if (TargetText != null)
+            TargetText.text = "Stars: " + PlayerPrefs.GetInt(PrefKeys.CollectedRings, 0) + "/" + targetRing;
+    }
+
+    /// <summary>Makes the selected level appear: a copy of its template; the templates stay inactive.</summary>
+    public void LevelsEnable()
+    {
+        for (int i = 0; i < Levels.Count; i++)
+        {
+            Levels[i].SetActive(false);
+            if (i + 1 != StaticVariables.my_levelSelected) continue;
+            NewLevel = Instantiate(Levels[i]);
+            NewLevel.name = Levels[i].name;
+            NewLevel.SetActive(true);
+        }
+        if (NewLevel == null) Debug.Log("------- No level template for level " + StaticVariables.my_levelSelected);
+    }
+
+    /// <summary>Spawns the selected boat at the spawn point and sets the first resume point.</summary>
+    public void ShipSelectedCall()
+    {
+        for (int i = 0; i < Ships.Count; i++)
+        {
+            if (i + 1 != StaticVariables.my_shipSelected) continue;
+            my_playerShip = Instantiate(Ships[i], SpawnPoint, Quaternion.Identity);
+            my_playerShip.name = Ships[i].name;
+            my_playerShip.SetActive(true);
+            watchvideo.Ship = my_playerShip;
+            watchvideo.ShipPosi = FirstResumePoint;
+            watchvideo.ShipRot = Quaternion.Identity;
+        }
+        if (my_playerShip == null) Debug.Log("------- No boat template for boat " + StaticVariables.my_shipSelected);
+    }
+
+    /// <summary>Star goal of a level.</summary>
+    public static int StarGoalFor(int level) => level switch
+    {
+        1 => 2,
+        2 => 3,
+        3 => 4,
+        4 => 5,
+        5 or 6 => 6,
+        7 => 7,
+        8 or 9 => 8,
+        10 or 13 => 9,
+        11 or 12 or (>= 14 and <= 18) => 10,
+        19 => 11,
+        20 => 20,
+        _ => 5,
+    };
+
+    public void SetRingsAsGoal()
+    {
+        targetRing = StarGoalFor(StaticVariables.my_levelSelected);
+        if (TaskTest != null) TaskTest.text = "TASK:Collect " + targetRing + " Stars";
+    }
+
+    /// <summary>Starts the level music and fades it in; the failure and completion music stay silent.</summary>
+    public void For_Sounds()
+    {
+        Play_BGS = FindSource("Play_BGS") ?? Play_BGS;
+        LF_BGS = FindSource("LF_BGS") ?? LF_BGS;
+        LC_BGS = FindSource("LC_BGS") ?? LC_BGS;
+        Play_BGS?.Play();
+        LF_BGS?.Stop();
+        LC_BGS?.Stop();
+        FadeIn(Play_BGS);
+    }
+
+    static AudioSource? FindSource(string name) => GameObject.Find(name)?.GetComponent<AudioSource>();
+
+    static void FadeIn(AudioSource? music)
+    {
+        if (music != null) Tween.AudioTo(music.gameObject, MusicVolume, MusicFade);
+    }
+
+    // ---------------------------------------------------------------- during play
+
+    protected override void Update()
+    {
+        if (Input.GetActionDown("Back")) BackKey();
+        if (Input.GetActionDown("Submit")) PressDefaultButton();
+    }
+
+    /// <summary>
+    /// The back key leaves a result page for the menu, resumes from the pause page and pauses otherwise. On the
+    /// continue prompt and the fact page it closes them, as back closes any pop-up: pausing there would leave the
+    /// prompt counting down under the pause page and bring the driving controls back over the result pages.
+    /// </summary>
+    public void BackKey()
+    {
+        var handler = GameObject.Find("ButtonsEventHandler")?.GetComponent<ButtonsHandler>();
+        if (handler == null) return;
+        if (Shown(LevelComplete_UI) || Shown(LevelFail_UI)) handler.Home_Pressed();
+        else if (FactPage.Instance != null && Shown(FactPage.Instance.gameObject)) FactPage.Instance.HideFactPage();
+        else if (Shown(Pause_UI)) handler.Resume_Pressed();
+        else if (Shown(WatchVideoPage)) watchvideo.Instance?.Decline();
+        else handler.Pause_Pressed();
+    }
+
+    /// <summary>Enter or Space presses the main button of the page on top.</summary>
+    void PressDefaultButton()
+    {
+        GameObject? fact = FactPage.Instance?.gameObject;
+        GameObject?[] pages = [fact, LevelComplete_UI, LevelFail_UI, WatchVideoPage, Pause_UI];
+        foreach (var page in pages)
+        {
+            if (!Shown(page)) continue;
+            page!.GetComponent<PageDefaultButton>()?.Press();
+            return;
+        }
+    }
+
+    /// <summary>Counts one star.</summary>
+    public void CheckLevelComplete()
+    {
+        int count = PlayerPrefs.GetInt(PrefKeys.CollectedRings, 0) + 1;
+        PlayerPrefs.SetInt(PrefKeys.CollectedRings, count);
+        if (TargetText != null) TargetText.text = "Stars : " + count + "/" + targetRing;
+        if (count >= targetRing) AllStarsCollected = true;
+    }
+
+    /// <summary>Start driving: a fresh countdown, the level running, the steering controls shown.</summary>
+    public void MyCarGui_Come()
+    {
+        TimeManager.Instance?.ResetTimer();
+        Is_GameStart = true;
+        Is_DriveStart = true;
+        foreach (var control in mySteer_Slider) SetShown(control, true);
+    }
+
+    public void MyCarGui_Go()
+    {
+        foreach (var control in mySteer_Slider) SetShown(control, false);
+    }
+
+    public void PauseCome()
+    {
+        SetShown(Controls_UI, false);
+        SetShown(Pause_UI, true);
+    }
+
+    public void PauseGo()
+    {
+        SetShown(Controls_UI, true);
+        SetShown(Pause_UI, false);
+        Is_GameStart = true;
+    }
+
+    public void LeftButton() => SteerValue1 = Mathf.Clamp(SteerValue1 - SteerRate * Time.deltaTime, -SteerLimit, 0f);
+
+    public void RightButton() => SteerValue1 = Mathf.Clamp(SteerValue1 + SteerRate * Time.deltaTime, 0f, SteerLimit);
+
+    public void ResetSteer() => SteerValue1 = 0f;
+
+    /// <summary>Press feedback: the pressed button shrinks a little.</summary>
+    public void buttonDown(GameObject myBtn) => myBtn.transform.localScale = new Vector3(PressedScale, PressedScale, PressedScale);
+
+    public void buttonUp(GameObject myBtn) => myBtn.transform.localScale = Vector3.One;
+
+    // ---------------------------------------------------------------- score
+
+    public void SaveScore()
+    {
+        PlayerPrefs.SetInt(PrefKeys.TotalScore, TOTALSCORE);
+        GetSavedScore();
+    }
+
+    public int GetSavedScore()
+    {
+        if (PlayerPrefs.HasKey(PrefKeys.TotalScore))
+        {
+            TOTALSCORE = PlayerPrefs.GetInt(PrefKeys.TotalScore, 0);
+        }
+        else
+        {
+            TOTALSCORE = 0;
+            PlayerPrefs.SetInt(PrefKeys.TotalScore, 0);
+        }
+        return TOTALSCORE;
+    }
+
+    // ---------------------------------------------------------------- outcome
+
+    /// <summary>
+    /// The win: pays 1000 coins and 1500 score, unlocks the next level, shows the complete page. It is blocked
+    /// once the failure routine has brought up the continue prompt, and it pays at most once a level.
+    /// </summary>
+    public void LevelWin()
+    {
+        Is_GameStart = false;
+        ShipController.shallowWater = true;
+        StaticVariables.sv_levelComplete = true;
+        // The failure flag alone does not block: a crash during the drop-off sets it before (or without) the
+        // failure routine, and blocking on it would leave the level with neither page.
+        if (failureShown || winPaid) return;
+        winPaid = true;
+
+        SetShown(Controls_UI, false);
+        SetShown(TaskDisplay_UI, false);
+
+        LEVELSCORE = WinLevelScore;
+        BONUSSCORE = WinBonusScore;
+        TOTALSCORE = PlayerPrefs.GetInt(PrefKeys.TotalScore, TOTALSCORE) + LEVELSCORE + BONUSSCORE;
+        SaveScore();
+        StoreManager.AddCash(WinCoins);
+        SetShown(LevelComplete_UI, true);
+        UnlockNextLevel();
+
+        Play_BGS?.Stop();
+        LC_BGS?.Play();
+        FadeIn(LC_BGS);
+        LevelSession.ReportWin();
+    }
+
+    /// <summary>Raises the highest unlocked level when the level just won was the highest one (at most 20).</summary>
+    static void UnlockNextLevel()
+    {
+        // Level 1 is always open, so a store without the key counts as 1.
+        int unlocked = PlayerPrefs.GetInt(StaticVariables.prefs_Lvls, 1);
+        if (StaticVariables.my_levelSelected >= unlocked && unlocked <= HighestLevel - 1)
+            PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, unlocked + 1);
+    }
+
+    /// <summary>
+    /// The failure: stops the level and offers the continue prompt. Does nothing more once the level is won or
+    /// the fail page is showing; a second call while the prompt is up brings it up again.
+    /// </summary>
+    public void LevelFail()
+    {
+        Is_GameStart = false;
+        ShipController.shallowWater = true;
+        StaticVariables.sv_levelFailed = true;
+        if (StaticVariables.sv_levelComplete || Shown(LevelFail_UI)) return;
+        failureShown = true;
+
+        SetShown(Controls_UI, false);
+        SetShown(TaskDisplay_UI, false);
+        Play_BGS?.Stop();
+        if (LF_BGS != null && !LF_BGS.isPlaying)
+        {
+            LF_BGS.Play();
+            FadeIn(LF_BGS);
+        }
+        bool promptWasUp = Shown(WatchVideoPage);
+        SetShown(WatchVideoPage, true);
+        if (!promptWasUp) WatchVideoPage?.GetComponent<watchvideo>()?.ShowBar();
+    }
+
+    /// <summary>The continue prompt ran out: the fail page.</summary>
+    public void ShowLevelFailPage() => SetShown(LevelFail_UI, true);
+
+    /// <summary>Resume after a watched video: the boat back at its checkpoint and the level running again.</summary>
+    public void ResetShip()
+    {
+        Is_GameStart = true;
+        ShipController.shallowWater = false;
+        StaticVariables.sv_levelFailed = false;
+        Time.timeScale = 1f;
+        StaticVariables.sv_levelComplete = false;
+        Is_DriveStart = true;
+        failureShown = false;
+
+        SetShown(Controls_UI, true);
+        SetShown(TaskDisplay_UI, true);
+        SetShown(WatchVideoPage, false);
+
+        my_playerShip = watchvideo.Ship;
+        if (my_playerShip != null && !my_playerShip.IsDestroyed)
+            my_playerShip.transform.SetPositionAndRotation(watchvideo.ShipPosi, watchvideo.ShipRot);
+        // Put back at rest: the speed it had when it crashed would carry it off the checkpoint at once.
+        ShipController.mSpeed = 0f;
+        ShipController.mTargetSpeed = 0f;
+        SteerValue1 = 0f;
+
+        GearSystem.Instance?.ReleaseLever();
+        MyCarGui_Come();
+        EnableBoatMotion();
+
+        var crashBody = IsGone(AI_Ship) ? null : AI_Ship!.GetComponent<Rigidbody>();
+        if (crashBody != null) crashBody.isKinematic = false;
+
+        var timer = TimeManager.Instance;
+        if (timer != null && timer.displayMinutes <= 0 && timer.displaySeconds <= 1)
+        {
+            TimeManager.timerfalse = false;
+            TimeManager.guiTime = TimeManager.TimeAfterTimeOut;
+        }
+
+        var orbit = CraneCameraControl.obj;
+        if (orbit != null && !orbit.IsDestroyed)
+        {
+            orbit.islevelFial = false;
+            orbit.gameObject.SetActive(false);
+            orbit.gameObject.SetActive(true);
+        }
+
+        Play_BGS?.Play();
+        LF_BGS?.Stop();
+    }
+
+    void EnableBoatMotion()
+    {
+        if (my_playerShip == null || my_playerShip.IsDestroyed) return;
+        var motion = my_playerShip.GetComponent<ShipController>() ?? my_playerShip.AddComponent<ShipController>();
+        motion.enabled = true;
+    }
+
+    // ---------------------------------------------------------------- helpers
+
+    static bool Shown(GameObject? page) => page != null && !page.IsDestroyed && page.activeSelf;
+
+    static void SetShown(GameObject? page, bool show)
+    {
+        if (page != null && !page.IsDestroyed && page.activeSelf != show) page.SetActive(show);
+    }
+
+    /// <summary>A fresh process: nothing played yet.</summary>
+    internal static void Reset()
+    {
+        Instance = null;
+        TOTALSCORE = 0;
+        BONUSSCORE = 0;
+        LEVELSCORE = 0;
+        Is_GameStart = false;
+        AI_Ship = null;
+        Is_DriveStart = false;
+        PresentLevel = 0;
+        targetRing = 0;
+        AllStarsCollected = false;
+    }
+}

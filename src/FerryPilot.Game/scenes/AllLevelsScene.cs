@@ -1,0 +1,162 @@
+using System.Numerics;
+using FerryPilot.Engine;
+
+namespace FerryPilot.Game;
+
+/// <summary>
+/// The level scene "AllLevels": sky, light, fog and the sea at y = 124; the level camera with its two drivers;
+/// the music; every level and every boat as an inactive template; the level canvas with its pages; the button
+/// handlers, the gear control and the countdown; and last the level controller, which copies the chosen level
+/// and boat into play when it wakes (after the pages have woken, so it can hide them).
+/// </summary>
+public static class AllLevelsScene
+{
+    public const string Name = "AllLevels";
+    public const float WaterLevel = 124f;
+
+    static readonly Color SkyTop = Color.FromBytes(62, 120, 196);
+    static readonly Color SkyHorizon = Color.FromBytes(214, 230, 240);
+    static readonly Color SkyBelow = Color.FromBytes(120, 150, 170);
+
+    /// <summary>Layer of the sea: no per-layer drawing distance applies to it.</summary>
+    const int SeaLayer = 3;
+
+    public static void Build()
+    {
+        BuildSkyAndLight();
+        BuildSea();
+        BuildCamera();
+        var music = BuildMusic();
+
+        var templates = new GameObject("Templates");
+        var levels = LevelTemplates.Build(templates.transform);
+        var boats = BoatTemplates.Build(templates.transform);
+
+        var handlerObject = new GameObject("ButtonsEventHandler");
+        var buttons = handlerObject.AddComponent<ButtonsHandler>();
+        var ui = AllLevelsUi.Build(buttons);
+
+        var gearControl = new GameObject("GearControl");
+        gearControl.AddComponent<GearSystem>().BackWindow = ui.BackWindow;
+        gearControl.AddComponent<DriveKeys>();
+
+        var timer = new GameObject("TimeManager").AddComponent<TimeManager>();
+        timer.TimeSkin = TimerSkin();
+
+        var managerObject = new GameObject("GameManager");
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.Levels.AddRange(levels);
+        manager.Ships.AddRange(boats);
+        manager.Controls_UI = ui.Controls;
+        manager.TaskDisplay_UI = ui.TaskPanel;
+        manager.mySteer_Slider.AddRange(ui.SteerControls);
+        manager.TargetText = ui.TargetText;
+        manager.TaskTest = ui.TaskTest;
+        manager.Pause_UI = ui.PausePage;
+        manager.WatchVideoPage = ui.ContinuePrompt;
+        manager.LevelComplete_UI = ui.CompletePage;
+        manager.LevelFail_UI = ui.FailPage;
+        (manager.Play_BGS, manager.LF_BGS, manager.LC_BGS) = music;
+        if (LevelSession.Autopilot) managerObject.AddComponent<Autopilot>();
+    }
+
+    static void BuildSkyAndLight()
+    {
+        RenderSettings.skybox = Material.Sky(SkyTop, SkyHorizon, SkyBelow, exponent: 2.2f, sunGlow: 0.45f);
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogColor = SkyHorizon;
+        RenderSettings.fogStartDistance = 90f;
+        RenderSettings.fogEndDistance = 620f;
+        RenderSettings.ambientLight = Color.FromBytes(112, 122, 136);
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quat.Euler(40f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = Color.FromBytes(255, 244, 226);
+        light.intensity = 1.05f;
+    }
+
+    static void BuildSea()
+    {
+        var sea = new GameObject("Water") { layer = SeaLayer };
+        sea.transform.position = new Vector3(GameManager.SpawnPoint.X, WaterLevel, GameManager.SpawnPoint.Z);
+        sea.AddComponent<MeshFilter>().mesh = Primitives.Plane(3000f, 3000f, 8, 8, "Sea");
+        var material = new Material("Sea")
+        {
+            mainTexture = SeaTexture(),
+            mainTextureScale = new Vector2(110f, 110f),
+            color = Color.white,
+        };
+        material.SetFloat("_Specular", 0.35f);
+        material.SetFloat("_Shininess", 60f);
+        sea.AddComponent<MeshRenderer>().sharedMaterial = material;
+        sea.AddComponent<ShowcaseScene.TextureScroll>().speed = new Vector2(0.01f, 0.018f);
+    }
+
+    /// <summary>Blue water with soft crossing ripples; whole wave counts across the tile make it repeat seamlessly.</summary>
+    static Texture2D SeaTexture()
+    {
+        Color deep = Color.FromBytes(22, 80, 128), mid = Color.FromBytes(36, 116, 164), crest = Color.FromBytes(156, 208, 228);
+        (int fu, int fv, float amp, float phase)[] waves =
+        [
+            (1, 2, 0.2f, 0f), (-2, 1, 0.16f, 1.3f), (3, -1, 0.12f, 2.1f), (2, 5, 0.08f, 0.4f), (-5, 3, 0.07f, 4f),
+        ];
+        return Texture2D.Generate(256, 256, (u, v) =>
+        {
+            float w = 0.5f;
+            foreach (var (fu, fv, amp, phase) in waves) w += amp * MathF.Sin(MathF.Tau * (fu * u + fv * v) + phase);
+            float glint = Mathf.Clamp01((w - 0.8f) / 0.2f);
+            return Color.Lerp(Color.Lerp(deep, mid, w), crest, glint * glint * 0.7f);
+        }, "Sea");
+    }
+
+    /// <summary>The level camera: the follow camera and the orbit camera, one driving at a time.</summary>
+    static void BuildCamera()
+    {
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cam.transform.position = GameManager.SpawnPoint + new Vector3(0f, 7f, -16f);
+        cam.transform.LookAt(GameManager.SpawnPoint + new Vector3(0f, 1.5f, 8f));
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 58f;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 1500f;
+        cam.AddComponent<AudioListener>();
+        cam.AddComponent<CameraLayerMasking>();
+        var follow = cam.AddComponent<CameraFollow>();
+        var orbit = cam.AddComponent<CraneCameraControl>();
+        orbit.distance = 16f;
+        orbit.height = 6f;
+        orbit.rotationDamping = 3f;
+        orbit.heightDamping = 2f;
+        var views = cam.AddComponent<CameViewManager>();
+        views.view_Cam = follow;
+        views.Swipe_Cam = orbit;
+    }
+
+    /// <summary>Level, failure and completion music; silent until the level controller starts and fades them.</summary>
+    static (AudioSource level, AudioSource fail, AudioSource complete) BuildMusic()
+    {
+        var group = new GameObject("Music");
+        return (Music(group, "Play_BGS", "LevelMusic"), Music(group, "LF_BGS", "FailMusic"), Music(group, "LC_BGS", "CompleteMusic"));
+    }
+
+    static AudioSource Music(GameObject group, string name, string clip)
+    {
+        var source = GameObject.Create(name, group.transform).AddComponent<AudioSource>();
+        source.clip = Resources.Contains(clip) ? Resources.Load<AudioClip>(clip) : null;
+        source.loop = true;
+        source.playOnAwake = false;
+        source.volume = 0f;
+        return source;
+    }
+
+    /// <summary>The countdown's look: bold white figures (the font size follows the screen width at start).</summary>
+    static GuiSkin TimerSkin()
+    {
+        var skin = new GuiSkin();
+        skin.label.fontStyle = FontStyle.Bold;
+        skin.label.wordWrap = false;
+        return skin;
+    }
+}

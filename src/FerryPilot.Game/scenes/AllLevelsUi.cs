@@ -1,0 +1,308 @@
+using System.Numerics;
+using FerryPilot.Engine;
+
+namespace FerryPilot.Game;
+
+/// <summary>What the level canvas holds, for the level controller's wiring.</summary>
+sealed class LevelUi
+{
+    public GameObject Controls = null!;
+    public GameObject TaskPanel = null!;
+    public Text TargetText = null!;
+    public Text TaskTest = null!;
+    public readonly List<GameObject> SteerControls = new();
+    public Slider GearLever = null!;
+    public GameObject BackWindow = null!;
+    public GameObject PausePage = null!;
+    public GameObject ContinuePrompt = null!;
+    public GameObject CompletePage = null!;
+    public GameObject FailPage = null!;
+    public GameObject FactPage = null!;
+}
+
+/// <summary>
+/// The level canvas: the driving controls and the task panel, then the pages on top of them — pause, continue
+/// prompt, level complete, level failed, the boat fact and the house video card. Every page is built shown, so
+/// its components wake now; the level controller hides them as it starts.
+/// </summary>
+static class AllLevelsUi
+{
+    static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f);
+    static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+
+    public static LevelUi Build(ButtonsHandler buttons)
+    {
+        Transform canvas = UiFactory.Canvas("LevelCanvas").transform;
+        var ui = new LevelUi();
+        BuildControls(canvas, buttons, ui);
+        BuildTaskPanel(canvas, ui);
+        ui.PausePage = BuildPausePage(canvas, buttons);
+        ui.ContinuePrompt = BuildContinuePrompt(canvas);
+        ui.CompletePage = BuildCompletePage(canvas, buttons);
+        ui.FailPage = BuildFailPage(canvas, buttons);
+        ui.FactPage = BuildFactPage(canvas);
+        BuildHouseVideo(canvas);
+        return ui;
+    }
+
+    // ---------------------------------------------------------------- driving controls
+
+    static void BuildControls(Transform canvas, ButtonsHandler buttons, LevelUi ui)
+    {
+        var controls = UiFactory.Element(canvas, "Controls_UI", Vector2.Zero);
+        controls.Stretch();
+        ui.Controls = controls.gameObject;
+
+        UiKit.Button(controls, "PauseButton", "II", default, new Vector2(84f, 84f), UiKit.Calm, buttons.Pause_Pressed, 34)
+            .At(TopLeft, new Vector2(24f, -24f));
+        UiKit.Button(controls, "CameraButton", "CAM", default, new Vector2(84f, 84f), UiKit.Calm,
+            () => CameViewManager.Instance?.CameraButton(), 24).At(TopLeft, new Vector2(24f, -124f));
+
+        var steering = UiFactory.Element(controls, "Steering", Vector2.Zero);
+        steering.Stretch();
+        SteerButton(steering, "LeftButton", "◀", right: false, new Vector2(36f, 36f));
+        SteerButton(steering, "RightButton", "▶", right: true, new Vector2(216f, 36f));
+        ui.SteerControls.Add(steering.gameObject);
+
+        var gears = BuildGearLever(controls, ui);
+        ui.SteerControls.Add(gears);
+
+        ui.BackWindow = BuildRearViewFrame(controls);
+    }
+
+    static void SteerButton(Transform parent, string name, string arrow, bool right, Vector2 offset)
+    {
+        var b = UiFactory.Button(parent, name, arrow, new Vector2(150f, 150f), UiKit.Glass, default, 64).At(BottomLeft, offset);
+        b.GetComponent<Image>()!.cornerRadius = 75f;
+        b.gameObject.AddComponent<SteerButton>().right = right;
+    }
+
+    /// <summary>The gear lever: full ahead at the top, then half, neutral, astern; it springs back to neutral.</summary>
+    static GameObject BuildGearLever(Transform controls, LevelUi ui)
+    {
+        var plate = UiKit.Panel(controls, "GearPlate", new Vector2(190f, 360f), default, UiKit.Glass)
+            .At(BottomRight, new Vector2(-24f, 24f));
+        string[] marks = ["FULL", "HALF", "STOP", "BACK"];
+        for (int i = 0; i < marks.Length; i++)
+        {
+            float y = 118f - i * 79f;
+            UiKit.Label(plate, "Mark" + i, marks[i], 22, new Vector2(-42f, y), new Vector2(100f, 30f),
+                i == 3 ? UiKit.Stop : i == 2 ? UiKit.Soft : UiKit.Gold, bold: true, align: TextAnchor.MiddleRight);
+        }
+        var lever = UiFactory.Slider(plate, "GearLever", new Vector2(46f, 300f), Slider.Direction.TopToBottom,
+            new Color(0.1f, 0.12f, 0.16f, 0.9f), new Color(0.2f, 0.55f, 0.9f, 0.9f), UiKit.Gold, new Vector2(52f, 0f));
+        lever.minValue = 0f;
+        lever.maxValue = GearSystem.Astern;
+        lever.wholeNumbers = true;
+        lever.value = GearSystem.Neutral;
+        lever.gameObject.tag = "GearBox";
+        lever.gameObject.AddComponent<ResetValue>();
+        ui.GearLever = lever;
+        return plate.gameObject;
+    }
+
+    /// <summary>The frame around the rear-view picture, which the gear control shows while going astern.</summary>
+    static GameObject BuildRearViewFrame(Transform controls)
+    {
+        var frame = UiFactory.Element(controls, "BackWindow", Vector2.Zero);
+        // Where the boat's rear-view camera draws: 0.7 … 0.97 across, 0.62 … 0.92 up.
+        frame.anchorMin = new Vector2(0.7f, 0.62f);
+        frame.anchorMax = new Vector2(0.97f, 0.92f);
+        frame.sizeDelta = Vector2.Zero;
+        Bar(frame, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 5f));
+        Bar(frame, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 5f));
+        Bar(frame, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(5f, 0f));
+        Bar(frame, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(5f, 0f));
+        var tag = UiKit.Label(frame, "Caption", "REAR VIEW", 20, default, new Vector2(160f, 30f), UiKit.Gold, bold: true);
+        tag.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(160f, 30f), new Vector2(0.5f, 0.5f));
+        return frame.gameObject;
+    }
+
+    static void Bar(RectTransform frame, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    {
+        var bar = UiFactory.Image(frame, name, size, UiKit.Gold);
+        bar.raycastTarget = false;
+        bar.rectTransform.anchorMin = anchorMin;
+        bar.rectTransform.anchorMax = anchorMax;
+        bar.rectTransform.sizeDelta = size;
+    }
+
+    static void BuildTaskPanel(Transform canvas, LevelUi ui)
+    {
+        var panel = UiKit.Panel(canvas, "TaskDisplay_UI", new Vector2(470f, 96f), default, UiKit.Glass).At(TopCentre, new Vector2(0f, -14f));
+        ui.TaskPanel = panel.gameObject;
+        ui.TaskTest = UiKit.Label(panel, "TaskTest", "", 24, new Vector2(0f, 22f), new Vector2(440f, 34f), UiKit.Soft);
+        UiFactory.Image(panel, "StarIcon", new Vector2(40f, 40f), Color.white, UiKit.StarIcon(), new Vector2(-92f, -18f)).raycastTarget = false;
+        ui.TargetText = UiKit.Label(panel, "TargetText", "", 32, new Vector2(24f, -18f), new Vector2(220f, 40f), UiKit.Gold, bold: true);
+    }
+
+    // ---------------------------------------------------------------- pages
+
+    static GameObject BuildPausePage(Transform canvas, ButtonsHandler buttons)
+    {
+        var page = UiKit.Page(canvas, "Pause_UI");
+        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(720f, 600f));
+        UiKit.Title(panel, "PAUSED", new Vector2(0f, 240f));
+        var resume = UiKit.Button(panel, "Resume", "RESUME", new Vector2(0f, 150f), new Vector2(300f, 76f), UiKit.Go, buttons.Resume_Pressed, 32);
+        UiKit.Button(panel, "Replay", "REPLAY", new Vector2(-120f, 60f), new Vector2(220f, 64f), UiKit.Calm, buttons.Replay_Pressed);
+        UiKit.Button(panel, "Home", "HOME", new Vector2(120f, 60f), new Vector2(220f, 64f), UiKit.Stop, buttons.Home_Pressed);
+
+        var legend = UiKit.Panel(panel, "KeyLegend", new Vector2(640f, 220f), new Vector2(0f, -160f), UiKit.Glass);
+        UiKit.Label(legend, "LegendTitle", "KEYS", 24, new Vector2(0f, 84f), new Vector2(600f, 30f), UiKit.Gold, bold: true);
+        (string keys, string what)[] rows =
+        [
+            ("W / ↑", "full ahead"), ("Shift + W", "half ahead"), ("S / ↓", "astern"),
+            ("A D / ← →", "steer"), ("C", "camera"), ("P", "pause"),
+            ("Esc", "back"), ("Enter / Space", "select"),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float x = i % 2 == 0 ? -300f : 20f;
+            float y = 44f - (i / 2) * 38f;
+            UiKit.Label(legend, "Key" + i, rows[i].keys, 21, new Vector2(x + 80f, y), new Vector2(160f, 32f), UiKit.Gold, bold: true, align: TextAnchor.MiddleLeft);
+            UiKit.Label(legend, "Does" + i, rows[i].what, 21, new Vector2(x + 215f, y), new Vector2(130f, 32f), UiKit.Soft, align: TextAnchor.MiddleLeft);
+        }
+        page.AddComponent<PageDefaultButton>().button = resume;
+        return page;
+    }
+
+    static GameObject BuildContinuePrompt(Transform canvas)
+    {
+        var page = UiKit.Page(canvas, "WatchVideoPage");
+        var prompt = page.AddComponent<watchvideo>();
+        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(620f, 560f));
+        UiKit.Title(panel, "CONTINUE?", new Vector2(0f, 222f));
+        UiKit.Label(panel, "Offer", "Watch a short video and sail on\nfrom your last star.", 26, new Vector2(0f, 150f), new Vector2(560f, 80f), UiKit.Soft);
+
+        var track = UiFactory.Image(panel, "RingTrack", new Vector2(250f, 250f), new Color(1f, 1f, 1f, 0.15f), UiKit.Ring(), new Vector2(0f, -20f));
+        track.raycastTarget = false;
+        var ring = UiFactory.Image(panel, "RoundBar", new Vector2(250f, 250f), UiKit.Gold, UiKit.Ring(), new Vector2(0f, -20f));
+        ring.raycastTarget = false;
+        ring.type = Image.Type.Filled;
+        ring.fillMethod = Image.FillMethod.Radial360;
+        ring.fillOrigin = (int)Image.Origin360.Top;
+        ring.fillClockwise = false;
+        prompt.RoundBar = ring;
+
+        var watch = UiKit.Button(panel, "WatchVideo", "▶ WATCH", new Vector2(0f, -20f), new Vector2(170f, 170f), UiKit.Go, prompt.ShowVideo, 30);
+        watch.GetComponent<Image>()!.cornerRadius = 85f;
+        var no = UiKit.Button(panel, "NoThanks", "NO THANKS", new Vector2(0f, -222f), new Vector2(240f, 60f), UiKit.Stop, prompt.Decline, 24);
+        prompt.AllButtons.Add(watch.gameObject);
+        prompt.AllButtons.Add(no.gameObject);
+        page.AddComponent<PageDefaultButton>().button = watch;
+        return page;
+    }
+
+    static GameObject BuildCompletePage(Transform canvas, ButtonsHandler buttons)
+    {
+        var page = UiKit.Page(canvas, "LevelComplete_UI");
+        var screen = page.AddComponent<LevelCompletePage>();
+        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(740f, 600f));
+        for (int i = -1; i <= 1; i++)
+        {
+            float size = i == 0 ? 84f : 62f;
+            var star = UiFactory.Image(panel, "Star" + (i + 2), new Vector2(size, size), Color.white, UiKit.StarIcon(), new Vector2(i * 86f, 244f + (i == 0 ? 8f : 0f)));
+            star.raycastTarget = false;
+            screen.Panel_Tit.Add(star.gameObject);
+        }
+        screen.Panel_Tit.Add(UiKit.Title(panel, "LEVEL COMPLETE!", new Vector2(0f, 176f)).gameObject);
+
+        // Two boxes of figures, each popping in as one score line: the score, then the coins.
+        var score = ScoreBox(panel, screen, "SCORE", new Vector2(-178f, -4f),
+            [("Level", t => screen.LevelScore_V = t), ("Bonus", t => screen.BonusScore_V = t), ("Total", t => screen.TotalScore_V = t)]);
+        var coins = ScoreBox(panel, screen, "COINS", new Vector2(178f, -4f),
+            [("Balance", t => screen.Cash_Avail = t), ("Added", t => screen.Added_Cash = t)]);
+        screen.Score_value.Add(score);
+        screen.Score_value.Add(coins);
+
+        screen.Btns.Add(UiKit.Button(panel, "Home", "HOME", new Vector2(-230f, -210f), new Vector2(190f, 70f), UiKit.Stop, buttons.Home_Pressed).gameObject);
+        screen.Btns.Add(UiKit.Button(panel, "Replay", "REPLAY", new Vector2(0f, -210f), new Vector2(190f, 70f), UiKit.Calm, buttons.Replay_Pressed).gameObject);
+        var next = UiKit.Button(panel, "Next", "NEXT", new Vector2(230f, -210f), new Vector2(190f, 70f), UiKit.Go, buttons.Next_Pressed);
+        screen.Btns.Add(next.gameObject);
+        page.AddComponent<PageDefaultButton>().button = next;
+        return page;
+    }
+
+    static GameObject ScoreBox(Transform panel, LevelCompletePage screen, string heading, Vector2 at, (string name, Action<Text> keep)[] rows)
+    {
+        screen.Panel_Tit.Add(UiKit.Label(panel, heading, heading, 28, at + new Vector2(0f, 128f), new Vector2(300f, 40f), UiKit.Gold, bold: true).gameObject);
+        var box = UiFactory.Image(panel, heading + " Box", new Vector2(320f, 200f), UiKit.Glass, null, at);
+        box.cornerRadius = 16f;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = 60f - i * 58f;
+            UiKit.Label(box.transform, rows[i].name, rows[i].name, 28, new Vector2(-70f, y), new Vector2(160f, 44f), UiKit.Soft, align: TextAnchor.MiddleLeft);
+            var value = UiKit.Label(box.transform, rows[i].name + " Value", "", 30, new Vector2(70f, y), new Vector2(160f, 44f), Color.white, bold: true, align: TextAnchor.MiddleRight);
+            rows[i].keep(value);
+        }
+        return box.gameObject;
+    }
+
+    /// <summary>The designed reason, kept where the flags do not tell one.</summary>
+    public const string DesignedFailReason = "The ferry did not make it this time.";
+
+    static GameObject BuildFailPage(Transform canvas, ButtonsHandler buttons)
+    {
+        var page = UiKit.Page(canvas, "LevelFail_UI");
+        var screen = page.AddComponent<LevelFailPage>();
+        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(720f, 540f));
+        var title = UiKit.Title(panel, "LEVEL FAILED", new Vector2(0f, 200f), UiKit.Stop);
+        screen.MatterReason = UiKit.Label(panel, "MatterReason", DesignedFailReason, 32, new Vector2(0f, 100f), new Vector2(660f, 90f), Color.white, bold: true);
+        var scoreTitle = UiKit.Label(panel, "Total Score", "Total Score", 30, new Vector2(-120f, 0f), new Vector2(260f, 44f), UiKit.Soft, align: TextAnchor.MiddleLeft);
+        screen.TotalScore_V = UiKit.Label(panel, "Total Score Value", "0", 34, new Vector2(150f, 0f), new Vector2(220f, 44f), UiKit.Gold, bold: true, align: TextAnchor.MiddleRight);
+        screen.Panel_Tit.Add(title.gameObject);
+        screen.Panel_Tit.Add(scoreTitle.gameObject);
+        screen.Score_value.Add(screen.TotalScore_V.gameObject);
+
+        screen.Btns.Add(UiKit.Button(panel, "Home", "HOME", new Vector2(-140f, -170f), new Vector2(220f, 74f), UiKit.Stop, buttons.Home_L).gameObject);
+        var replay = UiKit.Button(panel, "Replay", "REPLAY", new Vector2(140f, -170f), new Vector2(220f, 74f), UiKit.Go, buttons.Replay_Pressed);
+        screen.Btns.Add(replay.gameObject);
+        // The page springs each of these open to full size after it shows.
+        foreach (var element in screen.Panel_Tit.Concat(screen.Score_value).Concat(screen.Btns))
+            element.transform.localScale = new Vector3(0f, 0f, 1f);
+        page.AddComponent<PageDefaultButton>().button = replay;
+        return page;
+    }
+
+    static GameObject BuildFactPage(Transform canvas)
+    {
+        var page = UiKit.Page(canvas, "FactPage");
+        var facts = page.AddComponent<FactPage>();
+        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(840f, 680f));
+        UiKit.Title(panel, "DID YOU KNOW?", new Vector2(0f, 290f));
+        var frame = UiFactory.Image(panel, "PictureFrame", new Vector2(532f, 336f), UiKit.PanelEdge, null, new Vector2(0f, 80f));
+        frame.cornerRadius = 10f;
+        frame.raycastTarget = false;
+        facts.FactImg = UiFactory.Image(panel, "FactImg", new Vector2(520f, 325f), Color.white, null, new Vector2(0f, 80f));
+        facts.FactImg.raycastTarget = false;
+        facts.FactImages.AddRange(FactPictures.All);
+        facts.FactText = UiKit.Label(panel, "FactText", "", 27, new Vector2(0f, -170f), new Vector2(780f, 130f), Color.white);
+        var close = UiKit.Button(panel, "Continue", "CONTINUE", new Vector2(0f, -280f), new Vector2(280f, 70f), UiKit.Go, facts.HideFactPage);
+        page.AddComponent<PageDefaultButton>().button = close;
+        return page;
+    }
+
+    /// <summary>The house video card, above every page while it plays.</summary>
+    static void BuildHouseVideo(Transform canvas)
+    {
+        var holder = UiFactory.Element(canvas, "HouseVideo", Vector2.Zero);
+        holder.Stretch();
+        var video = holder.gameObject.AddComponent<HouseVideo>();
+        var card = UiKit.Page(holder, "Card");
+        card.GetComponent<Image>()!.color = new Color(0f, 0f, 0f, 0.85f);
+        var panel = UiKit.Panel(card.transform, "Panel", new Vector2(660f, 440f), default, new Color(0.04f, 0.3f, 0.46f, 0.98f));
+        UiKit.Label(panel, "Brand", "FERRY PILOT", 54, new Vector2(0f, 140f), new Vector2(600f, 70f), UiKit.Gold, bold: true);
+        UiKit.Label(panel, "Pitch", "Sail the harbour.\nCarry every passenger home.", 30, new Vector2(0f, 40f), new Vector2(600f, 100f), Color.white);
+        var track = UiFactory.Image(panel, "ProgressTrack", new Vector2(520f, 18f), new Color(1f, 1f, 1f, 0.2f), null, new Vector2(0f, -60f));
+        track.cornerRadius = 9f;
+        var bar = UiFactory.Image(panel, "Progress", new Vector2(520f, 18f), UiKit.Gold, null, new Vector2(0f, -60f));
+        bar.cornerRadius = 9f;
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = Image.FillMethod.Horizontal;
+        bar.fillOrigin = (int)Image.OriginHorizontal.Left;
+        video.Progress = bar;
+        video.CountText = UiKit.Label(panel, "Count", "", 26, new Vector2(0f, -105f), new Vector2(400f, 40f), UiKit.Soft);
+        UiKit.Button(panel, "Close", "CLOSE", new Vector2(0f, -170f), new Vector2(200f, 60f), UiKit.Stop, video.Close, 24);
+        video.Card = card;
+    }
+}

@@ -1,0 +1,56 @@
+using FerryPilot.Desktop.Host;
+using FerryPilot.Engine;
+using FerryPilot.Game;
+using FerryPilot.Tests.Support;
+
+namespace FerryPilot.Tests.Level;
+
+/// <summary>A level opened from the command line: its options, the one outcome line and when the host may quit.</summary>
+[Collection("World")]
+public class ControllerSessionTests
+{
+    [Theory]
+    [InlineData(new[] { "--level", "3" }, 3, null, false)]
+    [InlineData(new[] { "--level", "2", "--boat", "2", "--autopilot" }, 2, 2, true)]
+    [InlineData(new[] { "--level=20", "--boat=10" }, 20, 10, false)]
+    public void Level_boat_and_autopilot_options(string[] args, int level, int? boat, bool autopilot)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal((level, boat, autopilot), (r.Options.Level, r.Options.Boat, r.Options.Autopilot));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "0" }, "--level takes a whole number from 1 to 20")]
+    [InlineData(new[] { "--level", "21" }, "--level takes a whole number from 1 to 20")]
+    [InlineData(new[] { "--level", "1", "--boat", "11" }, "--boat takes a whole number from 1 to 10")]
+    [InlineData(new[] { "--boat", "2" }, "--boat and --autopilot go with --level")]
+    [InlineData(new[] { "--autopilot" }, "--boat and --autopilot go with --level")]
+    [InlineData(new[] { "--level", "1", "--scene", "Showcase" }, "cannot be used with --scene")]
+    public void Level_options_that_are_refused(string[] args, string message)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.False(r.Ok);
+        Assert.Contains(message, r.Error);
+    }
+
+    [Fact]
+    public void The_outcome_is_printed_once_and_the_quit_waits_for_the_linger()
+    {
+        using var level = LevelHarness.Open(level: 2, boat: 2);
+        Assert.Equal((2, 2), (StaticVariables.my_levelSelected, StaticVariables.my_shipSelected));
+        LevelSession.LingerSeconds = 1f;
+        level.Manager.LevelWin();
+        Assert.Equal(0, LevelSession.ExitCode);
+        Assert.False(LevelSession.QuitDue);
+        Time.timeScale = 0f; // the linger runs on real time
+        level.RunFor(1.1f);
+        Assert.True(LevelSession.QuitDue);
+
+        level.Manager.LevelFail(); // nothing after the first outcome is printed again
+        level.Manager.ShowLevelFailPage();
+        level.Frames(2);
+        Assert.Single(level.Printed.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(0, LevelSession.ExitCode);
+    }
+}
