@@ -1,0 +1,251 @@
+using System.Numerics;
+using FerryPilot.Engine;
+
+namespace FerryPilot.Game;
+
+/// <summary>
+/// Sails the level the way a player would, using only the player's controls: it holds the gear lever where a finger
+/// would hold it and presses the left and right steering buttons (<see cref="GameManager.LeftButton"/>,
+/// <see cref="GameManager.RightButton"/>, <see cref="GameManager.ResetSteer"/>). It follows the glowing path: into
+/// the pick-up dock, waits while the passengers board, through every star in order, and into the drop-off dock.
+/// </summary>
+public class Autopilot : MonoBehaviour
+{
+    public enum Leg { ToPickUp, Boarding, ToStars, Parked, Stopped }
+
+    /// <summary>How far ahead along the path the pilot aims.</summary>
+    public float lookAhead = 9f;
+    /// <summary>Steering per degree of heading error, and damping per degree a second of turning.</summary>
+    public float steerGain = 0.05f;
+    public float steerDamping = 0.012f;
+
+    public Leg leg = Leg.ToPickUp;
+
+    /// <summary>Seconds the boat has made no headway while it should be moving.</summary>
+    public float stuckFor;
+
+    readonly List<Vector3> route = new();
+    readonly List<float> routeLength = new();
+    readonly List<(float at, GameObject? star)> mustPass = new();
+    float pickUpAt, dropOffAt;
+    int segment;
+    float lastYaw;
+    Vector3 lastPosition;
+    float backingOffFor;
+
+    GameObject? boat;
+    Rigidbody? body;
+
+    public IReadOnlyList<Vector3> Route => route;
+
+    protected override void Start()
+    {
+        var manager = GameManager.Instance;
+        boat = manager?.my_playerShip;
+        body = boat?.GetComponent<Rigidbody>();
+        GameObject? level = manager?.NewLevel;
+        if (boat == null || level == null || !LevelTemplates.Loaded.TryGetValue(GameManager.PresentLevel, out var data))
+        {
+            Debug.Log("------- Autopilot: no level or boat to sail");
+            leg = Leg.Stopped;
+            return;
+        }
+        PlanRoute(data, level.transform);
+        lastYaw = Yaw(boat.transform);
+        lastPosition = boat.transform.position;
+    }
+
+    /// <summary>The path in world space, with the places the boat must reach on it: each star and the two docks.</summary>
+    void PlanRoute(LevelData data, Transform level)
+    {
+        foreach (Vector3 p in data.RoutePoints)
+        {
+            Vector3 world = level.TransformPoint(p);
+            if (route.Count > 0 && Vector3.Distance(Flat(route[^1]), Flat(world)) < 0.1f) continue;
+            route.Add(world);
+        }
+        routeLength.Add(0f);
+        for (int i = 1; i < route.Count; i++) routeLength.Add(routeLength[i - 1] + Vector3.Distance(Flat(route[i - 1]), Flat(route[i])));
+
+        pickUpAt = ArcOf(level.TransformPoint(data.pickUp.position), 0f);
+        Transform? stars = level.Find("Stars");
+        float from = pickUpAt;
+        for (int i = 0; i < data.stars.Count; i++)
+        {
+            float at = ArcOf(level.TransformPoint(data.stars[i]), from);
+            mustPass.Add((at, stars?.Find($"Star{i + 1}")?.gameObject));
+            from = at;
+        }
+        dropOffAt = ArcOf(level.TransformPoint(data.dropOff.position), from);
+    }
+
+    protected override void Update()
+    {
+        if (boat == null || boat.IsDestroyed || leg == Leg.Stopped) return;
+        var manager = GameManager.Instance;
+        if (manager == null) return;
+        if (StaticVariables.sv_levelFailed || StaticVariables.sv_levelComplete)
+        {
+            LetGo(manager);
+            leg = StaticVariables.sv_levelComplete ? Leg.Parked : Leg.Stopped;
+            return;
+        }
+
+        bool paused = body != null && body.isKinematic;
+        switch (leg)
+        {
+            case Leg.ToPickUp when paused:
+            case Leg.ToStars when paused:
+                leg = leg == Leg.ToPickUp ? Leg.Boarding : Leg.Parked;
+                LetGo(manager);
+                return;
+            case Leg.Boarding:
+                LetGo(manager);
+                // Aboard, door shut and the countdown running: sail on.
+                if (!paused && !ShipController.shallowWater && GameManager.Is_GameStart) leg = Leg.ToStars;
+                return;
+            case Leg.Parked:
+                LetGo(manager);
+                return;
+        }
+        Sail(manager);
+    }
+
+    /// <summary>Aims at a point a little ahead on the path, never past the next place it must reach.</summary>
+    void Sail(GameManager manager)
+    {
+        Transform t = boat!.transform;
+        float dt = MathF.Max(Time.deltaTime, 1e-4f);
+        float yaw = Yaw(t);
+        float yawRate = Mathf.DeltaAngle(lastYaw, yaw) / dt;
+        lastYaw = yaw;
+
+        float here = Progress(t.position);
+        float limit = NextMustPass();
+        Vector3 target = PointAt(MathF.Min(here + lookAhead, limit));
+        // Close to a star, aim straight at it so the boat runs through it rather than past it.
+        if (limit - here < lookAhead * 1.5f) target = PointAt(limit);
+
+        Vector3 to = Flat(target - t.position);
+        float error = to.LengthSquared() < 1e-4f ? 0f : Mathf.DeltaAngle(yaw, MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg);
+
+        float steer = Mathf.Clamp(steerGain * error - steerDamping * yawRate, -GameManager.SteerLimit, GameManager.SteerLimit);
+        int gear = MathF.Abs(error) > 80f ? GearSystem.Neutral : MathF.Abs(error) > 40f ? GearSystem.HalfAhead : GearSystem.FullAhead;
+
+        if (backingOffFor > 0f)
+        {
+            // Pushed against something: back off a little with the rudder the other way, then try again.
+            backingOffFor -= dt;
+            gear = GearSystem.Astern;
+            steer = -steer;
+        }
+        else if (gear != GearSystem.Neutral && Vector3.Distance(Flat(t.position), Flat(lastPosition)) / dt < 1f)
+        {
+            stuckFor += dt;
+            if (stuckFor > 2.5f)
+            {
+                stuckFor = 0f;
+                backingOffFor = 1.5f;
+            }
+        }
+        else stuckFor = 0f;
+        lastPosition = t.position;
+
+        Hold(manager, gear, steer);
+    }
+
+    float NextMustPass()
+    {
+        if (leg == Leg.ToPickUp) return pickUpAt;
+        foreach (var (at, star) in mustPass)
+            if (star != null && !star.IsDestroyed && star.CompareTag("Ring")) return at;
+        return dropOffAt;
+    }
+
+    // ---------------------------------------------------------------- the player's controls
+
+    /// <summary>Holds the lever at <paramref name="gear"/> and moves the steering towards <paramref name="steer"/> by button presses.</summary>
+    static void Hold(GameManager manager, int gear, float steer)
+    {
+        var lever = GearSystem.Instance;
+        if (lever != null) lever.LeverValue = gear;
+        float step = GameManager.SteerRate * Time.deltaTime;
+        float now = manager.SteerValue1;
+        if (MathF.Abs(steer) < step * 0.5f)
+        {
+            if (now != 0f) manager.ResetSteer();
+        }
+        else if (steer > now + step * 0.5f) manager.RightButton();
+        else if (steer < now - step * 0.5f) manager.LeftButton();
+    }
+
+    /// <summary>Lets go of the lever (it springs to neutral) and of the steering.</summary>
+    static void LetGo(GameManager manager)
+    {
+        var lever = GearSystem.Instance;
+        if (lever != null && lever.LeverValue != GearSystem.Neutral) lever.ReleaseLever();
+        if (manager.SteerValue1 != 0f) manager.ResetSteer();
+    }
+
+    // ---------------------------------------------------------------- the path
+
+    /// <summary>Arc length along the path of the point nearest to <paramref name="world"/>, at or after <paramref name="from"/>.</summary>
+    float ArcOf(Vector3 world, float from)
+    {
+        float best = from, bestDistance = float.MaxValue;
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            if (routeLength[i + 1] < from) continue;
+            var (at, distance) = Nearest(i, world);
+            if (at < from || distance >= bestDistance - 1e-3f) continue;
+            best = at;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    /// <summary>Where the boat is along the path: the nearest point on the current segment or the next few.</summary>
+    float Progress(Vector3 position)
+    {
+        float best = 0f, bestDistance = float.MaxValue;
+        int bestSegment = segment;
+        for (int i = Math.Max(0, segment - 1); i < Math.Min(route.Count - 1, segment + 4); i++)
+        {
+            var (at, distance) = Nearest(i, position);
+            if (distance >= bestDistance) continue;
+            best = at;
+            bestDistance = distance;
+            bestSegment = i;
+        }
+        segment = bestSegment;
+        return best;
+    }
+
+    (float at, float distance) Nearest(int i, Vector3 world)
+    {
+        Vector3 a = Flat(route[i]), b = Flat(route[i + 1]), p = Flat(world), d = b - a;
+        float length2 = d.LengthSquared();
+        float u = length2 < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(p - a, d) / length2, 0f, 1f);
+        return (routeLength[i] + u * MathF.Sqrt(length2), Vector3.Distance(p, a + d * u));
+    }
+
+    Vector3 PointAt(float at)
+    {
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            if (at > routeLength[i + 1] && i + 2 < route.Count) continue;
+            float span = routeLength[i + 1] - routeLength[i];
+            float u = span < 1e-6f ? 0f : Math.Clamp((at - routeLength[i]) / span, 0f, 1f);
+            return Vector3.Lerp(route[i], route[i + 1], u);
+        }
+        return route.Count > 0 ? route[^1] : boat!.transform.position;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    static float Yaw(Transform t)
+    {
+        Vector3 f = t.forward;
+        return MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
+    }
+}

@@ -1,0 +1,387 @@
+using System.Numerics;
+using FerryPilot.Engine;
+
+namespace FerryPilot.Game;
+
+/// <summary>
+/// Builds one inactive template per level from content/levels/levelNN.json: the two docks with their passengers,
+/// the stars, the glowing path, the play-area edges, the other boats and the scenery. Each template stands at the
+/// boat's spawn point, so the file's spawn-relative positions are its local positions (y = 0 is the water surface).
+/// The level controller copies the selected template and switches the copy on.
+/// </summary>
+public static partial class LevelTemplates
+{
+    /// <summary>Levels are read from level01.json upwards until a file is missing.</summary>
+    public const int MaxLevels = 20;
+
+    public const string PassengerTag = "Passenger";
+    public const string LeavingTag = "DropChar";
+    public const string BoardingPointTag = "PickInPos";
+    public const string DropPointTag = "DropPos";
+    public const string StarTag = "Ring";
+    public const string PathTag = "Path";
+    public const string DangerZoneTag = "AI_SHIP";
+
+    /// <summary>Pier deck height above the water, where the passengers stand.</summary>
+    public const float PierDeck = 1.3f;
+    public const float PierWidth = 6f;
+    /// <summary>Water between the parking volume and the pier's edge.</summary>
+    public const float PierGap = 0.4f;
+    public const float BorderThickness = 8f;
+    public const float StarRadius = 3f;
+
+    /// <summary>The level data each template was built from, by level number; the autopilot sails by it.</summary>
+    public static IReadOnlyDictionary<int, LevelData> Loaded => loaded;
+    static readonly Dictionary<int, LevelData> loaded = new();
+
+    /// <summary>
+    /// The templates in level order under <paramref name="parent"/>, all inactive. A file that fails its checks is
+    /// logged and leaves an empty placeholder, so the other levels keep their numbers.
+    /// </summary>
+    public static List<GameObject> Build(Transform parent)
+    {
+        RegisterStarBurst(parent);
+        var templates = new List<GameObject>();
+        for (int level = 1; level <= MaxLevels && File.Exists(LevelFile.PathOf(level)); level++)
+        {
+            GameObject template;
+            try
+            {
+                LevelData data = LevelFile.Load(level);
+                template = Build(level, data, parent);
+            }
+            catch (LevelFileException e)
+            {
+                Debug.Log($"------- Level {level} left empty: {e.Message}");
+                template = Group($"Level{level}", parent, Vector3.Zero);
+                template.transform.position = LevelFile.SpawnPoint;
+            }
+            template.SetActive(false);
+            templates.Add(template);
+        }
+        return templates;
+    }
+
+    /// <summary>One level's template from its data (inactive).</summary>
+    public static GameObject Build(int level, LevelData data, Transform? parent)
+    {
+        loaded[level] = data;
+        var root = new GameObject($"Level{level}");
+        root.SetActive(false);
+        if (parent != null) root.transform.SetParent(parent, false);
+        root.transform.position = LevelFile.SpawnPoint;
+        root.transform.rotation = Quaternion.Identity;
+
+        AddSounds(root.transform);
+        var passengers = root.AddComponent<PassengersInOut>();
+        BuildPickUp(root.transform, data.pickUp, passengers, level);
+        BuildDropOff(root.transform, data.dropOff, passengers, level);
+        BuildStars(root.transform, data.stars);
+        BuildPath(root.transform, data.path);
+        BuildBorders(root.transform, data);
+        BuildBoats(root.transform, data.boats);
+        BuildScenery(root.transform, data.scenery, level);
+        BuildShore(root.transform, data, level);
+        return root;
+    }
+
+    internal static void Reset() => loaded.Clear();
+
+    // ---------------------------------------------------------------- sounds
+
+    static void AddSounds(Transform root)
+    {
+        var sounds = Group("Sounds", root, Vector3.Zero);
+        Sound(sounds.transform, LevelAudio.ParkSound, "Park", 0.8f);
+        // The door sound fades up when it plays.
+        Sound(sounds.transform, LevelAudio.DoorSound, "Door", 0.3f);
+        Sound(sounds.transform, LevelAudio.StarSound, "Star", 0.9f);
+        Sound(sounds.transform, LevelAudio.HitSound, "Crash", 1f);
+    }
+
+    static void Sound(Transform parent, string objectName, string clipName, float volume)
+    {
+        var g = Group(objectName, parent, Vector3.Zero);
+        var source = g.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.volume = volume;
+        if (Resources.Contains(clipName)) source.clip = Resources.Load<AudioClip>(clipName);
+    }
+
+    // ---------------------------------------------------------------- docks
+
+    /// <summary>A dock: its parking volume in the water, the pier along the volume's left (port) side, a shelter.</summary>
+    static Transform Dock(Transform root, string name, DockData dock, out GameObject zone)
+    {
+        var g = Group(name, root, dock.position);
+        g.transform.localRotation = Quat.Euler(0f, dock.yaw, 0f);
+        Vector3 size = dock.size;
+
+        zone = Group("ParkZone", g.transform, new Vector3(0f, size.Y * 0.5f - 2f, 0f));
+        var volume = zone.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = size;
+        var marks = Group("ZoneMarks", zone.transform, new Vector3(0f, 2.12f - size.Y * 0.5f, 0f));
+        Draw(marks, ParkZoneMesh(size.X, size.Z), Glow(new Color(0.25f, 1f, 0.45f, 0.55f)));
+
+        float pierX = -size.X * 0.5f - PierGap - PierWidth * 0.5f;
+        float pierLength = size.Z + 12f;
+        // The pier reaches further back than the volume: that is where the shelter stands.
+        var pier = Group("Pier", g.transform, new Vector3(pierX, 0f, PierShift));
+        Draw(pier, PierMesh(PierWidth, pierLength, PierDeck, name.GetHashCode()), Paint);
+        Solid(pier, new Vector3(0f, PierDeck * 0.5f - 0.5f, 0f), new Vector3(PierWidth, PierDeck + 1f, pierLength));
+
+        var shelter = Group("Shelter", g.transform, new Vector3(pierX - PierWidth * 0.5f - 3.2f, 0f, ShelterAlong(dock)));
+        Draw(shelter, ShelterMesh(name == "PickUpDock" ? new Color(0.2f, 0.55f, 0.85f) : new Color(0.9f, 0.45f, 0.2f)), Paint);
+        Solid(shelter, new Vector3(0f, 1.5f, 0f), new Vector3(6f, 4f, 8f));
+        return g.transform;
+    }
+
+    /// <summary>Where a figure stands on the pier: <paramref name="across"/> 0 is the edge by the boat, 1 the far edge.</summary>
+    static Vector3 OnPier(DockData dock, float across, float along) =>
+        new(-dock.size.X * 0.5f - PierGap - PierWidth * across, PierDeck, along);
+
+    /// <summary>
+    /// The shelter stands at the back end of the pier, behind where a boat coming in stops, so the passengers walk
+    /// along the pier to the door (and the door view sees them coming).
+    /// </summary>
+    static float ShelterAlong(DockData dock) => -dock.size.Z * 0.5f - 5f;
+    const float PierShift = -4f;
+
+    static void BuildPickUp(Transform root, DockData dock, PassengersInOut passengers, int level)
+    {
+        Transform g = Dock(root, "PickUpDock", dock, out var zone);
+        zone.AddComponent<ParkAtPickUp>();
+
+        var random = new Random(level * 31 + 7);
+        for (int k = 0; k < dock.passengers; k++)
+        {
+            // A loose queue along the pier, looking out to the water.
+            Vector3 at = OnPier(dock, 0.45f + 0.3f * (float)random.NextDouble(), ShelterAlong(dock) - 3f + k * 1.7f + (float)random.NextDouble() * 0.5f);
+            var figure = Figure($"Passenger{k + 1}", g, at, 90f + random.Next(-25, 25), k + level * 3);
+            figure.tag = PassengerTag;
+            passengers.Chars.Add(figure);
+        }
+        // Where the door will be for a boat coming straight in; moved abreast of the real door when the boat parks.
+        var boarding = Group("PickInPos", g, OnPier(dock, 0.05f, -dock.size.Z * 0.5f + 4f));
+        boarding.tag = BoardingPointTag;
+        passengers.PickInPos = boarding;
+    }
+
+    static void BuildDropOff(Transform root, DockData dock, PassengersInOut passengers, int level)
+    {
+        Transform g = Dock(root, "DropOffDock", dock, out var zone);
+        zone.AddComponent<ParkAtDrop>();
+
+        // Leaving figures wait unseen at the pier's edge, one per passenger, and walk to the shelter.
+        for (int k = 0; k < dock.passengers; k++)
+        {
+            var figure = Figure($"Leaving{k + 1}", g, OnPier(dock, 0.1f, -dock.size.Z * 0.5f + 4f + (k % 3) * 0.8f), -90f, k + level * 3 + 1);
+            figure.tag = LeavingTag;
+            figure.SetActive(false);
+            passengers.DropChar.Add(figure);
+        }
+        // A figure too many does no harm: the passengers' list decides how many appear.
+        var drop = Group("DropPos", g, OnPier(dock, 0.8f, ShelterAlong(dock)));
+        drop.tag = DropPointTag;
+        passengers.DropPos = drop;
+    }
+
+    // ---------------------------------------------------------------- stars and path
+
+    static void BuildStars(Transform root, IReadOnlyList<Vector3> stars)
+    {
+        var group = Group("Stars", root, Vector3.Zero);
+        Mesh starMesh = StarMesh();
+        Mesh haloMesh = HaloMesh(StarRadius * 0.9f);
+        Material gold = StarMaterial();
+        Material halo = Glow(new Color(1f, 0.85f, 0.25f, 0.35f));
+        for (int i = 0; i < stars.Count; i++)
+        {
+            var star = Group($"Star{i + 1}", group.transform, stars[i]);
+            star.tag = StarTag;
+            var volume = star.AddComponent<SphereCollider>();
+            volume.isTrigger = true;
+            volume.radius = StarRadius;
+            var ring = Group("ring", star.transform, Vector3.Zero);
+            // Standing upright, the star spins about its backward axis: turned so that axis points up.
+            ring.transform.localRotation = Quat.Euler(90f, 0f, 0f);
+            Draw(ring, starMesh, gold);
+            ring.AddComponent<StarRot>();
+            star.AddComponent<staranim>().ring = ring;
+            var glow = Group("Halo", star.transform, new Vector3(0f, 0.12f - stars[i].Y, 0f));
+            Draw(glow, haloMesh, halo);
+        }
+    }
+
+    static void BuildPath(Transform root, IReadOnlyList<PathSegmentData> path)
+    {
+        var group = Group("GlowPath", root, Vector3.Zero);
+        Material glow = Glow(new Color(0.35f, 0.9f, 1f, 0.5f));
+        for (int s = 0; s < path.Count; s++)
+        {
+            var points = path[s].points;
+            var segment = Group($"Path{s + 1}", group.transform, Vector3.Zero);
+            segment.tag = PathTag;
+            Draw(segment, PathMesh(points), glow);
+            for (int i = 0; i + 1 < points.Count; i++)
+            {
+                // One volume per straight piece, turned along it, so the boat passing anywhere on it touches the segment.
+                Vector3 a = Flat(points[i]), b = Flat(points[i + 1]);
+                float length = Vector3.Distance(a, b);
+                if (length < 0.5f) continue;
+                var piece = Group(segment.name, segment.transform, (a + b) * 0.5f);
+                piece.transform.localRotation = Quat.LookRotation(b - a);
+                var volume = piece.AddComponent<BoxCollider>();
+                volume.isTrigger = true;
+                volume.size = new Vector3(4f, 4f, length);
+            }
+        }
+    }
+
+    static Vector3 Flat(Vector3 p) => new(p.X, 0f, p.Z);
+
+    // ---------------------------------------------------------------- edges, boats, scenery
+
+    static void BuildBorders(Transform root, LevelData data)
+    {
+        var group = Group("Borders", root, Vector3.Zero);
+        Vector2 min = data.playAreaMin, max = data.playAreaMax;
+        float t = BorderThickness, cx = (min.X + max.X) * 0.5f, cz = (min.Y + max.Y) * 0.5f;
+        float w = max.X - min.X + 2f * t, d = max.Y - min.Y + 2f * t;
+        // Each wall lies just outside the play area; the buoys mark its inner edge.
+        Border(group.transform, "BorderSouth", new Vector3(cx, 0f, min.Y - t * 0.5f), 0f, new Vector3(w, 10f, t), markInner: +1);
+        Border(group.transform, "BorderNorth", new Vector3(cx, 0f, max.Y + t * 0.5f), 0f, new Vector3(w, 10f, t), markInner: -1);
+        Border(group.transform, "BorderWest", new Vector3(min.X - t * 0.5f, 0f, cz), 90f, new Vector3(d, 10f, t), markInner: -1);
+        Border(group.transform, "BorderEast", new Vector3(max.X + t * 0.5f, 0f, cz), 90f, new Vector3(d, 10f, t), markInner: +1);
+        for (int i = 0; i < data.borders.Count; i++)
+        {
+            BorderData b = data.borders[i];
+            Border(group.transform, $"Shallows{i + 1}", b.position, b.yaw, b.size, markInner: 0);
+        }
+    }
+
+    /// <summary>A border volume, its buoy line along the edge facing the play area (or all round for inner ones).</summary>
+    static void Border(Transform parent, string name, Vector3 at, float yaw, Vector3 size, int markInner)
+    {
+        var g = Group(name, parent, at);
+        g.transform.localRotation = Quat.Euler(0f, yaw, 0f);
+        g.tag = BorderSensor.BorderTag;
+        var volume = g.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = size;
+        Draw(g, BuoyLineMesh(size, markInner), Paint);
+    }
+
+    static void BuildBoats(Transform root, IReadOnlyList<BoatData> boats)
+    {
+        var group = Group("OtherBoats", root, Vector3.Zero);
+        for (int i = 0; i < boats.Count; i++)
+        {
+            BoatData data = boats[i];
+            var boat = Group($"OtherBoat{i + 1}", group.transform, data.position);
+            boat.transform.localRotation = Quat.Euler(0f, data.yaw, 0f);
+            float beam = data.length * 0.32f;
+            var body = boat.AddComponent<Rigidbody>();
+            // Heavy: a nudge from the player's boat barely moves it before the crash stops it for good.
+            body.mass = 25f;
+            Solid(boat, new Vector3(0f, 0.5f, 0f), new Vector3(beam, 3.5f, data.length * 0.96f));
+            boat.AddComponent<Trig_LC>();
+
+            var hull = Group("Hull", boat.transform, Vector3.Zero);
+            Draw(hull, OtherBoatMesh(data.length, beam, data.colour, i), Paint);
+            if (data.rocking) hull.AddComponent<ShipBobble1>();
+
+            // The danger zone reaches past bow and stern but not the sides: running into a side is a collision.
+            var zone = Group("DangerZone", boat.transform, new Vector3(0f, 0.5f, 0f));
+            zone.tag = DangerZoneTag;
+            var volume = zone.AddComponent<BoxCollider>();
+            volume.isTrigger = true;
+            volume.size = new Vector3(beam * 0.6f, 4f, data.length + 10f);
+        }
+    }
+
+    static void BuildScenery(Transform root, IReadOnlyList<SceneryData> scenery, int level)
+    {
+        var group = Group("Scenery", root, Vector3.Zero);
+        for (int i = 0; i < scenery.Count; i++)
+        {
+            SceneryData item = scenery[i];
+            var g = Group($"{item.kind}{i + 1}", group.transform, item.position);
+            g.transform.localRotation = Quat.Euler(0f, item.yaw, 0f);
+            int seed = level * 100 + i;
+            Vector3 s = item.size;
+            switch (item.kind)
+            {
+                case SceneryKind.Pier:
+                    Draw(g, PierMesh(s.X, s.Z, s.Y, seed), Paint);
+                    Solid(g, new Vector3(0f, s.Y * 0.5f - 0.5f, 0f), new Vector3(s.X, s.Y + 1f, s.Z));
+                    break;
+                case SceneryKind.Rock:
+                    Draw(g, RockMesh(s, seed), Paint);
+                    Solid(g, new Vector3(0f, s.Y * 0.3f, 0f), new Vector3(s.X * 0.85f, s.Y, s.Z * 0.85f));
+                    break;
+                case SceneryKind.Buoy:
+                    Draw(g, BuoyMesh(new Color(0.85f, 0.15f, 0.12f), s.Y), Paint);
+                    g.AddComponent<ShipBobble1>();
+                    Solid(g, new Vector3(0f, s.Y * 0.4f, 0f), new Vector3(s.X, s.Y, s.Z));
+                    break;
+                case SceneryKind.Island:
+                    Draw(g, IslandMesh(s, seed), Paint);
+                    Solid(g, new Vector3(0f, 1f, 0f), new Vector3(s.X * 0.9f, 6f, s.Z * 0.9f));
+                    g.layer = FarLayer;
+                    break;
+                case SceneryKind.Lighthouse:
+                    Draw(g, LighthouseMesh(s), Paint);
+                    Solid(g, new Vector3(0f, 2f, 0f), new Vector3(s.X, 6f, s.Z));
+                    g.layer = FarLayer;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Land beyond the play area all round, with trees and houses, so the harbour has shores.</summary>
+    static void BuildShore(Transform root, LevelData data, int level)
+    {
+        var g = Group("Shore", root, Vector3.Zero);
+        g.layer = FarLayer;
+        Draw(g, ShoreMesh(data.playAreaMin, data.playAreaMax, level), Paint);
+    }
+
+    // ---------------------------------------------------------------- the star burst
+
+    static void RegisterStarBurst(Transform parent)
+    {
+        var burst = Group(ShipResponse.StarBurstAsset, parent, Vector3.Zero);
+        burst.SetActive(false);
+        Mesh spark = SparkMesh();
+        Material gold = StarMaterial();
+        for (int i = 0; i < StarBurst.Sparks; i++)
+        {
+            var s = Group($"Spark{i + 1}", burst.transform, Vector3.Zero);
+            Draw(s, spark, gold);
+        }
+        burst.AddComponent<StarBurst>();
+        Resources.Register(ShipResponse.StarBurstAsset, burst);
+    }
+
+    // ---------------------------------------------------------------- small helpers
+
+    /// <summary>Far scenery sits on a layer the cameras draw to the far plane.</summary>
+    public const int FarLayer = 10;
+
+    static GameObject Group(string name, Transform? parent, Vector3 localPosition) => GameObject.Create(name, parent, localPosition);
+
+    static void Draw(GameObject g, Mesh mesh, Material material)
+    {
+        g.AddComponent<MeshFilter>().mesh = mesh;
+        g.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
+
+    static void Solid(GameObject g, Vector3 center, Vector3 size)
+    {
+        var box = g.AddComponent<BoxCollider>();
+        box.center = center;
+        box.size = size;
+    }
+}
