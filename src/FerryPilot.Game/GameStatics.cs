@@ -30,6 +30,7 @@ static class GameStatics
         World.RegisterReset(watchvideo.Reset);
         World.RegisterReset(HouseVideo.Reset);
         World.RegisterReset(LevelTemplates.Reset);
+        World.RegisterReset(LevelFile.Reset);
         World.RegisterReset(ShipResponse.Reset);
         World.RegisterReset(PassengersInOut.Reset);
         World.RegisterReset(Trig_LC.Reset);

@@ -389,6 +389,9 @@ public class GameManager : MonoBehaviour
         my_playerShip = watchvideo.Ship;
         if (my_playerShip != null && !my_playerShip.IsDestroyed)
             my_playerShip.transform.SetPositionAndRotation(watchvideo.ShipPosi, watchvideo.ShipRot);
+        // A boat that failed parked at the drop-off dock is still paused there: it must float again to sail on.
+        var ownBody = my_playerShip != null && !my_playerShip.IsDestroyed ? my_playerShip.GetComponent<Rigidbody>() : null;
+        if (ownBody != null) ownBody.isKinematic = false;
         // Put back at rest: the speed it had when it crashed would carry it off the checkpoint at once.
         ShipController.mSpeed = 0f;
         ShipController.mTargetSpeed = 0f;
