@@ -38,27 +38,38 @@ internal static class BenchMain
     {
         bench.Setup();
         int warmup = Math.Max(300, frames / 4);
-        for (int i = 0; i < warmup; i++) bench.Step();
+        for (int i = 0; i < warmup; i++)
+        {
+            bench.Prepare();
+            bench.Step();
+        }
 
         var times = new double[frames];
+        long allocated = 0;
+        int framesThatAllocated = 0;
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
+            // Preparation (e.g. opening a level again) is neither timed nor counted.
+            bench.Prepare();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             bench.Step();
             sw.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             times[i] = sw.Elapsed.TotalMilliseconds;
+            allocated += bytes;
+            if (bytes > 0) framesThatAllocated++;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         Console.WriteLine($"{name}: {bench.Description}");
         Console.WriteLine($"  frames measured      {frames} (after {warmup} warm-up frames)");
         Console.WriteLine($"  median step          {times[frames / 2]:0.000} ms");
         Console.WriteLine($"  95th percentile      {times[frames * 95 / 100]:0.000} ms");
         Console.WriteLine($"  managed bytes/frame  {(double)allocated / frames:0.0}");
+        Console.WriteLine($"  frames allocating    {framesThatAllocated} of {frames} (the others 0 bytes)");
         bench.Teardown();
     }
 }
@@ -68,6 +79,8 @@ internal interface IFrameBench
 {
     string Description { get; }
     void Setup();
+    /// <summary>Runs before each frame, outside the timing and the allocation count (keeps the world in the state measured).</summary>
+    void Prepare() { }
     void Step();
     void Teardown();
 }

@@ -3,5 +3,5 @@ namespace FerryPilot.Bench;
 /// <summary>The game's own benchmarks join here as they are written.</summary>
 internal static class LevelBenchRegistration
 {
-    public static void Register() { }
+    public static void Register() => BenchMain.Add("level", () => new LevelSceneBench());
 }

@@ -15,6 +15,7 @@ public sealed class HostOptions
     public int? Seed;
     public bool Mute;
     public bool NoVsync;
+    public bool ReportFps;
     public bool Help;
     public int? Level;
     public int? Boat;
@@ -52,7 +53,8 @@ public static class CommandLine
         Text("--screenshot", "FILE", "save the last frame as a PNG file before quitting", (o, v) => o.Screenshot = v),
         Whole("--seed", "N", "seed the game's random numbers", int.MinValue, (o, v) => o.Seed = v),
         Flag("--mute", "start with the sound off", o => o.Mute = true),
-        Flag("--no-vsync", "do not wait for the display between frames (for timing runs)", o => o.NoVsync = true),
+        Flag("--no-vsync", "do not wait for the display between frames, nor for the game's frame-rate cap (for timing runs)", o => o.NoVsync = true),
+        Flag("--report-fps", "print how many frames were drawn and the frames per second when the run ends", o => o.ReportFps = true),
         Flag("--help", "show this help and quit", o => o.Help = true),
         WholeUpTo("--level", "N", "play level N (1-20) straight away; prints the outcome and quits with 0 (won) or 1 (failed)", 1, 20, (o, v) => o.Level = v),
         WholeUpTo("--boat", "M", "with --level: sail boat M (default 1)", 1, 10, (o, v) => o.Boat = v),
@@ -130,6 +132,8 @@ public static class CommandLine
             return Fail(options, "--level opens the level scene, so it cannot be used with --scene");
         if (options.Headless && options.Screenshot != null)
             return Fail(options, "--screenshot needs a window, so it cannot be used with --headless");
+        if (options.Headless && options.ReportFps)
+            return Fail(options, "--report-fps counts drawn frames, so it cannot be used with --headless");
         return new CommandLineResult(options, null);
     }
 

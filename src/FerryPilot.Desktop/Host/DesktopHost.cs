@@ -74,6 +74,8 @@ public static class DesktopHost
     static int Loop(HostOptions options, DesktopRenderer renderer, Func<bool> quitRequested)
     {
         var loop = new FrameLoop(options.Frames, options.FixedDt, quitRequested);
+        var fps = options.ReportFps ? new FpsReport() : null;
+        fps?.Start();
         int exitCode = 0;
         while (!loop.Done && !Raylib.WindowShouldClose())
         {
@@ -90,7 +92,9 @@ public static class DesktopHost
             Raylib.EndDrawing();
             GpuTextures.EndFrame();
             DesktopAudio.Update();
+            fps?.FrameDone();
         }
+        if (fps != null) Console.Out.WriteLine(fps.Finish());
         return exitCode;
     }
 

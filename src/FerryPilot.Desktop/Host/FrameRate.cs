@@ -10,8 +10,8 @@ static class FrameRate
 
     public static void Apply(HostOptions options)
     {
-        // With a fixed frame time the loop runs as fast as it can, whatever the game asks.
-        int wanted = options.FixedDt != null ? 0 : Math.Max(0, Application.targetFrameRate);
+        // With a fixed frame time, or in a timing run without vsync, the loop runs as fast as it can, whatever the game asks.
+        int wanted = options.FixedDt != null || options.NoVsync ? 0 : Math.Max(0, Application.targetFrameRate);
         if (wanted == applied) return;
         Raylib.SetTargetFPS(wanted);
         applied = wanted;

@@ -25,7 +25,8 @@ public static class World
     internal static readonly List<GameObject> objects = new();
     static readonly List<MonoBehaviour> behaviours = new();
     static readonly List<MonoBehaviour> behavioursAdded = new();
-    static readonly List<MonoBehaviour> startQueue = new();
+    static List<MonoBehaviour> startQueue = new();
+    static List<MonoBehaviour> startBatch = new();
     static readonly List<(EngineObject obj, float due)> destroyQueue = new();
     static readonly List<GameObject> builtObjects = new();
     static readonly List<Action> resetHooks = new();
@@ -48,7 +49,7 @@ public static class World
     {
         foreach (var g in objects) { g.destroyed = true; foreach (var c in g.components) c.destroyed = true; }
         objects.Clear();
-        behaviours.Clear(); behavioursAdded.Clear(); startQueue.Clear(); destroyQueue.Clear(); builtObjects.Clear();
+        behaviours.Clear(); behavioursAdded.Clear(); startQueue.Clear(); startBatch.Clear(); destroyQueue.Clear(); builtObjects.Clear();
         buildDepth = 0; walkDepth = 0; anyDestroyed = false; fixedAccumulator = 0f; InGuiPass = false;
         Time.Reset();
         Scheduler.Reset();
@@ -120,16 +121,20 @@ public static class World
         // A Start that creates objects gets those started in the same phase.
         for (int guard = 0; startQueue.Count > 0 && guard < 64; guard++)
         {
-            var batch = startQueue.ToArray();
-            startQueue.Clear();
-            foreach (var mb in batch)
+            // The queue and the batch swap places, so a Start that enables another behaviour queues it for the next round.
+            var batch = startQueue;
+            startQueue = startBatch;
+            startBatch = batch;
+            for (int i = 0; i < batch.Count; i++)
             {
+                var mb = batch[i];
                 mb.startQueued = false;
                 if (mb.started || mb.destroyed) continue;
                 if (!mb.isActiveAndEnabled) continue; // queued again when it is enabled
                 mb.started = true;
                 mb.CallStart();
             }
+            batch.Clear();
             MergeAdded();
         }
     }
@@ -219,11 +224,12 @@ public static class World
     {
         if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
         if (--buildDepth > 0) return;
-        var built = builtObjects.ToArray();
+        var built = Snapshot.Of(builtObjects);
         builtObjects.Clear();
         foreach (var g in built) if (!g.destroyed) g.activeInHierarchyFlag = ComputeActive(g);
         foreach (var g in built)
             if (!g.destroyed && g.activeInHierarchy) WakeObject(g);
+        Snapshot.Release(built);
     }
 
     /// <summary>Builds objects inside <paramref name="build"/> and wakes them afterwards, the way a scene loads.</summary>
@@ -256,7 +262,7 @@ public static class World
     static void WakeObject(GameObject g)
     {
         g.awoken = true;
-        var comps = g.components.ToArray();
+        var comps = Snapshot.Of(g.components);
         foreach (var c in comps)
         {
             if (c is not MonoBehaviour mb) continue;
@@ -264,6 +270,7 @@ public static class World
             if (mb.awoken) { if (mb.enabled && !mb.destroyed && g.activeInHierarchy) EnableComponent(mb); }
             else Wake(mb);
         }
+        Snapshot.Release(comps);
     }
 
     internal static void EnableComponent(MonoBehaviour mb)
@@ -309,19 +316,27 @@ public static class World
             {
                 if (!g.awoken) WakeObject(g);
                 else
-                    foreach (var c in g.components.ToArray())
+                {
+                    var comps = Snapshot.Of(g.components);
+                    foreach (var c in comps)
                         if (c is MonoBehaviour mb && mb.awoken && mb.enabled && !mb.destroyed) EnableComponent(mb);
+                    Snapshot.Release(comps);
+                }
             }
         }
         else
         {
-            foreach (var c in g.components.ToArray())
+            var comps = Snapshot.Of(g.components);
+            foreach (var c in comps)
                 if (c is MonoBehaviour mb && mb.awoken && mb.enabled && !mb.destroyed) DisableComponent(mb);
+            Snapshot.Release(comps);
             Scheduler.StopAllOn(g);
             EngineHooks.ObjectDeactivated(g);
         }
-        foreach (var child in g.transform.children.ToArray())
+        var children = Snapshot.Of(g.transform.children);
+        foreach (var child in children)
             if (child.gameObject.activeSelf && !child.gameObject.destroyed) RefreshActive(child.gameObject);
+        Snapshot.Release(children);
     }
 
     internal static void Destroy(EngineObject? obj, float delay)
@@ -365,11 +380,19 @@ public static class World
     {
         if (g.destroyed) return;
         if (g.activeInHierarchy)
-            foreach (var c in g.components.ToArray())
+        {
+            var enabled = Snapshot.Of(g.components);
+            foreach (var c in enabled)
                 if (c is MonoBehaviour mb && mb.isActiveAndEnabled) DisableComponent(mb);
-        foreach (var child in g.transform.children.ToArray()) DestroyObject(child.gameObject);
-        foreach (var c in g.components.ToArray())
+            Snapshot.Release(enabled);
+        }
+        var children = Snapshot.Of(g.transform.children);
+        foreach (var child in children) DestroyObject(child.gameObject);
+        Snapshot.Release(children);
+        var comps = Snapshot.Of(g.components);
+        foreach (var c in comps)
             if (c is MonoBehaviour mb && mb.awoken && !mb.destroyed) mb.CallOnDestroy();
+        Snapshot.Release(comps);
         g.destroyed = true;
         foreach (var c in g.components)
         {

@@ -91,9 +91,17 @@ public sealed class Camera : MonoBehaviour
     {
         get
         {
-            var list = enabledCameras.ToList();
-            // A stable sort keeps cameras of equal depth in the order they were enabled.
-            return list.OrderBy(c => c.depth).ToArray();
+            // The host asks every frame: one array and no sorting machinery. An insertion sort is stable, so
+            // cameras of equal depth stay in the order they were enabled (and there are only a few).
+            var sorted = enabledCameras.ToArray();
+            for (int i = 1; i < sorted.Length; i++)
+            {
+                Camera c = sorted[i];
+                int j = i - 1;
+                for (; j >= 0 && sorted[j].depth > c.depth; j--) sorted[j + 1] = sorted[j];
+                sorted[j + 1] = c;
+            }
+            return sorted;
         }
     }
 

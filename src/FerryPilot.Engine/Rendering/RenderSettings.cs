@@ -36,8 +36,10 @@ public static class RenderSettings
     public static Light? ActiveSun()
     {
         if (sun != null && !sun.IsDestroyed && sun.isActiveAndEnabled) return sun;
-        foreach (var l in Light.Enabled)
-            if (l.type == LightType.Directional) return l;
+        // By index: the host asks every frame, and a foreach over the read-only list would box its enumerator.
+        var lights = Light.Enabled;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].type == LightType.Directional) return lights[i];
         return null;
     }
 

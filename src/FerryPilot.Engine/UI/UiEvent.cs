@@ -117,7 +117,8 @@ public sealed class UiEvent<T> : UiEventBase<Action<T>>
 {
     public void Invoke(T value)
     {
-        CallPersistent(value);
+        // Only scene-data calls take the value as an object: without them a slider move boxes nothing.
+        if (persistent.Count > 0) CallPersistent(value);
         foreach (var l in Listeners()) l(value);
     }
 

@@ -132,14 +132,32 @@ public class TimeManager : MonoBehaviour
         roundedRestSeconds = (int)MathF.Ceiling(restSeconds);
         displaySeconds = Math.Abs(roundedRestSeconds % 60);
         displayMinutes = Math.Abs(roundedRestSeconds / 60);
-        // The text changes once a second: build it only then, so a running countdown makes no garbage.
+        // The text changes once a second: pick it only then, from texts made once, so a running countdown makes no garbage.
         if (displayMinutes != textMinutes || displaySeconds != textSeconds || text.Length == 0)
         {
-            text = string.Format("{0:00}:{1:00}", displayMinutes, displaySeconds);
+            text = ClockText(displayMinutes, displaySeconds);
             textMinutes = displayMinutes;
             textSeconds = displaySeconds;
         }
     }
+
+    /// <summary>Every "mm:ss" up to ten minutes, made the first time the countdown shows (longer times are formatted each time).</summary>
+    static string[]? clockTexts;
+    const int TabledSeconds = 10 * 60;
+
+    static string ClockText(int minutes, int seconds)
+    {
+        int total = minutes * 60 + seconds;
+        if (total >= TabledSeconds) return FormatClock(minutes, seconds);
+        if (clockTexts == null)
+        {
+            clockTexts = new string[TabledSeconds];
+            for (int i = 0; i < TabledSeconds; i++) clockTexts[i] = FormatClock(i / 60, i % 60);
+        }
+        return clockTexts[total];
+    }
+
+    static string FormatClock(int minutes, int seconds) => string.Format("{0:00}:{1:00}", minutes, seconds);
 
     /// <summary>Red on the even seconds of the last ten.</summary>
     public static bool Blinks(int minutes, int seconds) => minutes <= 0 && seconds <= BlinkWindow && seconds % 2 == 0;

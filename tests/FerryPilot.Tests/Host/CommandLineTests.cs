@@ -29,14 +29,14 @@ public sealed class CommandLineTests
         Assert.Null(o.FixedDt);
         Assert.Null(o.Screenshot);
         Assert.Null(o.Seed);
-        Assert.False(o.Headless || o.Mute || o.NoVsync || o.Help);
+        Assert.False(o.Headless || o.Mute || o.NoVsync || o.ReportFps || o.Help);
     }
 
     [Fact]
     public void Every_option_lands_in_its_field()
     {
         var o = Ok("--data-dir", "/tmp/fp", "--scene", "Showcase", "--frames", "120", "--fixed-dt", "0.0166667",
-            "--screenshot", "shots/last.png", "--seed", "-42", "--mute", "--no-vsync");
+            "--screenshot", "shots/last.png", "--seed", "-42", "--mute", "--no-vsync", "--report-fps");
         Assert.Equal("/tmp/fp", o.DataDir);
         Assert.Equal("Showcase", o.Scene);
         Assert.Equal(120, o.Frames);
@@ -45,6 +45,7 @@ public sealed class CommandLineTests
         Assert.Equal(-42, o.Seed);
         Assert.True(o.Mute);
         Assert.True(o.NoVsync);
+        Assert.True(o.ReportFps);
         Assert.True(Ok("--headless").Headless);
         Assert.True(Ok("--help").Help);
     }
@@ -92,15 +93,17 @@ public sealed class CommandLineTests
     [InlineData("frames", "unexpected argument 'frames'")]
     [InlineData("-h", "unexpected argument '-h'")]
     [InlineData("--mute=yes", "--mute takes no value")]
+    [InlineData("--report-fps=1", "--report-fps takes no value")]
     public void Unknown_options_and_stray_words_are_refused(string arg, string message)
     {
         Assert.Equal(message, Error("--frames", "5", arg));
     }
 
     [Fact]
-    public void A_screenshot_needs_a_window()
+    public void A_screenshot_and_the_frame_rate_report_need_a_window()
     {
         Assert.Contains("--screenshot", Error("--headless", "--screenshot", "shot.png"));
+        Assert.Equal("--report-fps counts drawn frames, so it cannot be used with --headless", Error("--headless", "--report-fps"));
     }
 
     [Fact]

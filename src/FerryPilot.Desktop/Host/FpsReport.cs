@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace FerryPilot.Desktop.Host;
+
+/// <summary>
+/// With --report-fps: counts the frames the window draws from the first one to the last and prints the rate when
+/// the run ends, with the managed memory the frames took (garbage the collector must clear while the game runs).
+/// </summary>
+public sealed class FpsReport
+{
+    readonly Stopwatch clock = new();
+    long allocatedAtStart;
+
+    public int Frames { get; private set; }
+
+    public void Start()
+    {
+        Frames = 0;
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        clock.Restart();
+    }
+
+    public void FrameDone() => Frames++;
+
+    /// <summary>Stops the clock and returns the lines to print.</summary>
+    public string Finish()
+    {
+        clock.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        return Line(Frames, clock.Elapsed.TotalSeconds) + Environment.NewLine + AllocationLine(Frames, allocated);
+    }
+
+    /// <summary>"rendered N frames in S s: F fps".</summary>
+    public static string Line(int frames, double seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "rendered {0} frames in {1:0.00} s: {2:0.0} fps",
+            frames, seconds, seconds > 0 ? frames / seconds : 0);
+
+    public static string AllocationLine(int frames, long bytes) =>
+        string.Format(CultureInfo.InvariantCulture, "managed memory: {0:0} bytes a frame", frames > 0 ? (double)bytes / frames : 0);
+}

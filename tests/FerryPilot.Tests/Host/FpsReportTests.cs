@@ -1,0 +1,35 @@
+using FerryPilot.Desktop.Host;
+
+namespace FerryPilot.Tests.Host;
+
+/// <summary>The --report-fps lines: the rate in a fixed, culture-free form, and nothing divided by zero.</summary>
+public sealed class FpsReportTests
+{
+    [Theory]
+    [InlineData(900, 6.0, "rendered 900 frames in 6.00 s: 150.0 fps")]
+    [InlineData(900, 7.3456, "rendered 900 frames in 7.35 s: 122.5 fps")]
+    [InlineData(0, 0.0, "rendered 0 frames in 0.00 s: 0.0 fps")]
+    public void The_rate_line_names_frames_seconds_and_rate(int frames, double seconds, string expected)
+    {
+        var culture = Thread.CurrentThread.CurrentCulture;
+        try
+        {
+            // A decimal comma in the player's culture must not change the line scripts read.
+            Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal(expected, FpsReport.Line(frames, seconds));
+        }
+        finally
+        {
+            Thread.CurrentThread.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData(900, 0L, "managed memory: 0 bytes a frame")]
+    [InlineData(4, 1000L, "managed memory: 250 bytes a frame")]
+    [InlineData(0, 1000L, "managed memory: 0 bytes a frame")]
+    public void The_memory_line_shares_the_bytes_out_over_the_frames(int frames, long bytes, string expected)
+    {
+        Assert.Equal(expected, FpsReport.AllocationLine(frames, bytes));
+    }
+}
