@@ -21,19 +21,17 @@ static class Program
         GameScenes.RegisterAll();
         GameSounds.RegisterAll();
         Application.HostUrlOpener = new SystemUrlOpener();
-        string? sceneError = null;
-        string? firstScene = options.Level is int level
-            ? LevelSession.Begin(level, options.Boat ?? 1, options.Autopilot)
-            : StartScene.Resolve(options.Scene, GameScenes.Names, out sceneError);
-        if (firstScene == null) return UsageError(sceneError!);
-        // A level from the command line ends the run when it is decided (unless a frame count is given).
-        bool quitOnOutcome = options.Level != null && options.Frames == null;
-        if (!options.Headless) LevelSession.LingerSeconds = 3f;
 
         string dataDir = options.DataDir ?? PlayerPrefs.DefaultFolder();
         Debug.OpenLogFile(Path.Combine(dataDir, "ferry-pilot.log"));
         PlayerPrefs.Store = new FilePreferenceStore(dataDir);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
+
+        string? firstScene = FirstScene(options, out string? startError);
+        if (firstScene == null) return UsageError(startError!);
+        // A level from the command line ends the run when it is decided (unless a frame count is given).
+        bool quitOnOutcome = options.Level != null && options.Frames == null;
+        if (!options.Headless) LevelSession.LingerSeconds = 3f;
         try
         {
             SceneManager.LoadSceneNow(firstScene);
@@ -46,6 +44,26 @@ static class Program
             PlayerPrefs.Save();
             Debug.CloseLogFile();
         }
+    }
+
+    /// <summary>
+    /// The scene to open: a level from <c>--level</c>, a scene from <c>--scene</c>, or else the harbour at the highest
+    /// level unlocked so far (the game has no menus yet).
+    /// </summary>
+    static string? FirstScene(HostOptions options, out string? error)
+    {
+        error = null;
+        int levels = LevelFile.AvailableLevels();
+        int boats = BoatTemplates.Designs.Length;
+        if (options.Level is int level)
+        {
+            int boat = options.Boat ?? 1;
+            if (level > levels) error = $"there is no level {level}: levels 1 to {levels} can be sailed";
+            else if (boat > boats) error = $"there is no boat {boat}: boats 1 to {boats} can be sailed";
+            return error == null ? LevelSession.Begin(level, boat, options.Autopilot) : null;
+        }
+        if (options.Scene != null || levels == 0) return StartScene.Resolve(options.Scene, GameScenes.Names, out error);
+        return LevelSession.Select(LevelSession.HighestPlayableLevel(), 1);
     }
 
     static int UsageError(string message)

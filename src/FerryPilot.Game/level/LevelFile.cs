@@ -76,6 +76,14 @@ public static class LevelFile
 
     public static string PathOf(int level) => Path.Combine(LevelsFolder, FileName(level));
 
+    /// <summary>How many levels have files, counting from level 1 up to the first gap (at most 20).</summary>
+    public static int AvailableLevels()
+    {
+        int n = 0;
+        while (n < LevelTemplates.MaxLevels && File.Exists(PathOf(n + 1))) n++;
+        return n;
+    }
+
     /// <summary>Reads and checks the file of <paramref name="level"/>.</summary>
     public static LevelData Load(int level)
     {

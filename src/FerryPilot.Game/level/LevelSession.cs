@@ -36,10 +36,22 @@ public static class LevelSession
     /// <summary>Selects the level and boat for this run; returns the scene to open (the level scene).</summary>
     public static string Begin(int level, int boat, bool autopilot)
     {
-        StaticVariables.my_levelSelected = level;
-        StaticVariables.my_shipSelected = boat;
         Autopilot = autopilot;
         Active = true;
+        return Select(level, boat);
+    }
+
+    /// <summary>
+    /// The level a player sails next when no menu chooses one: the highest unlocked level that has a level file.
+    /// </summary>
+    public static int HighestPlayableLevel() =>
+        Math.Clamp(PlayerPrefs.GetInt(StaticVariables.prefs_Lvls, 1), 1, Math.Max(1, LevelFile.AvailableLevels()));
+
+    /// <summary>Selects a level and boat for ordinary play (no outcome line, no quitting); returns the scene to open.</summary>
+    public static string Select(int level, int boat)
+    {
+        StaticVariables.my_levelSelected = level;
+        StaticVariables.my_shipSelected = boat;
         return AllLevelsScene.Name;
     }
 

@@ -30,7 +30,10 @@ public class ButtonsHandler : MonoBehaviour
         else if (SceneManager.GetSceneByName(target) != null) SceneManager.LoadScene(target);
         else
         {
-            Debug.Log("------- Scene " + target + " is not in this build; replaying the level");
+            // Without the menus the harbour itself is the way on: the highest level unlocked so far.
+            int level = LevelSession.HighestPlayableLevel();
+            Debug.Log("------- Scene " + target + " is not in this build; opening level " + level);
+            StaticVariables.my_levelSelected = level;
             SceneManager.LoadScene(AllLevelsScene.Name);
         }
     }

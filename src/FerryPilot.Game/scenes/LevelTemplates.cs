@@ -42,7 +42,7 @@ public static partial class LevelTemplates
     {
         RegisterStarBurst(parent);
         var templates = new List<GameObject>();
-        for (int level = 1; level <= MaxLevels && File.Exists(LevelFile.PathOf(level)); level++)
+        for (int level = 1, count = LevelFile.AvailableLevels(); level <= count; level++)
         {
             GameObject template;
             try

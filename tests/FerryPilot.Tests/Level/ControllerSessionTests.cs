@@ -53,4 +53,30 @@ public class ControllerSessionTests
         Assert.Single(level.Printed.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(0, LevelSession.ExitCode);
     }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(2, 2)]
+    [InlineData(7, 3)] // unlocked beyond the shipped files: the last level that exists
+    [InlineData(0, 1)]
+    public void Without_menus_the_next_level_is_the_highest_unlocked_one_that_exists(int? unlocked, int expected)
+    {
+        World.ResetAll();
+        if (unlocked is int a) PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, a);
+        Assert.Equal(3, LevelFile.AvailableLevels());
+        Assert.Equal(expected, LevelSession.HighestPlayableLevel());
+        World.ResetAll();
+    }
+
+    [Fact]
+    public void Leaving_a_won_level_without_menus_opens_the_level_just_unlocked()
+    {
+        using var level = LevelHarness.Open(level: 1);
+        level.Manager.LevelWin();
+        Assert.Equal(2, PlayerPrefs.GetInt(StaticVariables.prefs_Lvls, 0));
+        level.Buttons.Home_Pressed();
+        level.Frames(1);
+        Assert.Equal(2, StaticVariables.my_levelSelected);
+        Assert.Equal(2, GameManager.PresentLevel);
+    }
 }
