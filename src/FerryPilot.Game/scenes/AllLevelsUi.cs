@@ -36,6 +36,7 @@ static class AllLevelsUi
         var ui = new LevelUi();
         BuildControls(canvas, buttons, ui);
         BuildTaskPanel(canvas, ui);
+        BuildFadeOverlay(canvas);
         ui.PausePage = BuildPausePage(canvas, buttons);
         ui.ContinuePrompt = BuildContinuePrompt(canvas);
         ui.CompletePage = BuildCompletePage(canvas, buttons);
@@ -43,6 +44,16 @@ static class AllLevelsUi
         ui.FactPage = BuildFactPage(canvas);
         BuildHouseVideo(canvas);
         return ui;
+    }
+
+    /// <summary>The black overlay the boarding sequence fades out while passengers change places (hidden when clear).</summary>
+    static void BuildFadeOverlay(Transform canvas)
+    {
+        var fade = UiFactory.Image(canvas, "FadeImage", Vector2.Zero, Color.black);
+        fade.rectTransform.Stretch();
+        fade.raycastTarget = false;
+        fade.gameObject.tag = "FadeImage";
+        fade.gameObject.SetActive(false);
     }
 
     // ---------------------------------------------------------------- driving controls

@@ -234,4 +234,17 @@ public class DocksTimelineTests
         }
         h.Frames(2);
     }
+
+    [Fact]
+    public void The_level_canvas_has_the_black_fade_overlay_hidden_and_never_catching_the_pointer()
+    {
+        using var h = LevelHarness.Open(level: 1, boat: 1);
+        var fade = PassengersInOut.Instance!.FadeImage;
+        Assert.NotNull(fade);
+        Assert.Equal("FadeImage", fade!.tag);
+        Assert.False(fade.activeSelf);
+        var image = fade.GetComponent<Image>()!;
+        Assert.False(image.raycastTarget);
+        Assert.Equal(Color.black, image.color);
+    }
 }
