@@ -34,6 +34,7 @@ public static class AllLevelsScene
 
         var handlerObject = new GameObject("ButtonsEventHandler");
         var buttons = handlerObject.AddComponent<ButtonsHandler>();
+        handlerObject.AddComponent<FocusPause>();
         var ui = AllLevelsUi.Build(buttons);
 
         var gearControl = new GameObject("GearControl");

@@ -59,4 +59,8 @@ public static class PrefKeys
     public const string IsGoogleAuthenticate = "IsGoogleAuthenticate";
     /// <summary>Identifier of the weekly notification (int).</summary>
     public const string wklyNotificationID = "wklyNotificationID";
+
+    // Desktop settings
+    /// <summary>Pause a running level when the window loses focus (int: 1 on, 0 off; absent = on).</summary>
+    public const string PauseOnFocusLoss = "PauseOnFocusLoss";
 }

@@ -79,4 +79,25 @@ public class ControllerSessionTests
         Assert.Equal(2, StaticVariables.my_levelSelected);
         Assert.Equal(2, GameManager.PresentLevel);
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Losing_the_window_focus_pauses_a_running_level_unless_switched_off(int? setting, bool pauses)
+    {
+        using var level = LevelHarness.Open(level: 1, beforeOpen: () =>
+        {
+            if (setting is int s) PlayerPrefs.SetInt(PrefKeys.PauseOnFocusLoss, s);
+        });
+        level.Manager.MyCarGui_Come();
+        level.Frames(1);
+        Application.isFocused = false;
+        level.Frames(2);
+        Assert.Equal(pauses, LevelHarness.Shown(level.Manager.Pause_UI));
+        Assert.Equal(pauses ? 0f : 1f, Time.timeScale);
+        Application.isFocused = true; // coming back does not resume by itself
+        level.Frames(2);
+        Assert.Equal(pauses, LevelHarness.Shown(level.Manager.Pause_UI));
+    }
 }
