@@ -78,7 +78,9 @@ public class DriveKeys : MonoBehaviour
         var buttons = GameObject.Find("ButtonsEventHandler")?.GetComponent<ButtonsHandler>();
         if (manager == null || buttons == null) return;
         if (Shown(manager.Pause_UI)) buttons.Resume_Pressed();
-        else if (!Shown(manager.LevelComplete_UI) && !Shown(manager.LevelFail_UI) && !Shown(manager.WatchVideoPage))
+        // Over a result page or the boat fact there is nothing to pause: the level is decided.
+        else if (!Shown(manager.LevelComplete_UI) && !Shown(manager.LevelFail_UI) && !Shown(manager.WatchVideoPage)
+                 && !Shown(FactPage.Instance?.gameObject))
             buttons.Pause_Pressed();
     }
 

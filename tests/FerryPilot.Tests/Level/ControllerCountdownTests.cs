@@ -155,4 +155,19 @@ public class ControllerCountdownTests
         Assert.Equal("MenuScene", StaticVariables.sv_LoadScene);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Theory]
+    [InlineData("complete")]
+    [InlineData("fact")]
+    public void The_pause_key_does_nothing_once_the_level_is_decided(string page)
+    {
+        using var level = LevelHarness.Open();
+        level.Manager.LevelWin();
+        level.Frames(1);
+        if (page == "fact") level.Buttons.Next_Pressed();
+        level.Frames(1);
+        level.TapKey(KeyCode.P);
+        Assert.False(LevelHarness.Shown(level.Manager.Pause_UI));
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
