@@ -125,6 +125,8 @@ public class PassengersInOut : MonoBehaviour
         if (alpha <= 0f) FadeImage.SetActive(false);
     }
 
+    Action<float>? changeAlpha;
+
     void FadeFromBlack(float seconds)
     {
         if (FadeImage == null) return;
@@ -132,7 +134,9 @@ public class PassengersInOut : MonoBehaviour
         ChangeAlpha(1f);
         // Each fade starts again from black, even when the previous one has not quite finished.
         Tween.Stop(gameObject, TweenKind.Value);
-        Tween.ValueTo(gameObject, 1f, 0f, new TweenArgs { time = seconds, ease = Ease.Linear, onUpdate = nameof(ChangeAlpha) });
+        // A delegate rather than the method's name: a call by name boxes the value on every frame of the fade.
+        changeAlpha ??= ChangeAlpha;
+        Tween.ValueTo(gameObject, 1f, 0f, new TweenArgs { time = seconds, ease = Ease.Linear, onUpdateAction = changeAlpha });
     }
 
     static void FaceTowards(GameObject figure, Vector3 target)
