@@ -27,7 +27,6 @@ internal static class Cloner
     {
         var map = new CloneMap();
         var created = new List<(Component src, Component dst)>();
-        bool outerBuild = World.Building;
         World.BeginBuild();
         GameObject copy;
         try
@@ -48,7 +47,6 @@ internal static class Cloner
         {
             World.EndBuild();
         }
-        _ = outerBuild;
         return copy;
     }
 

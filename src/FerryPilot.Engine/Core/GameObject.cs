@@ -11,6 +11,8 @@ public sealed class GameObject : EngineObject
     bool activeSelfFlag = true;
     internal bool activeInHierarchyFlag = true;
     internal bool awoken;
+    /// <summary>Made inside a build that has not ended yet: it wakes when the build ends.</summary>
+    internal bool wakesWithBuild;
 
     public string tag = Untagged;
     int layerValue;

@@ -47,7 +47,6 @@ public sealed class Coroutine : IYieldWait
     internal readonly string? methodName;
     internal object? waitingOn;
     internal float resumeAt;
-    internal bool resumeUnscaled;
     internal int yieldFrame;
     internal bool finished;
 

@@ -214,7 +214,11 @@ public static class World
     {
         objects.Add(g);
         g.scene = SceneManager.SceneForNewObject();
-        if (buildDepth > 0) builtObjects.Add(g);
+        if (buildDepth > 0)
+        {
+            builtObjects.Add(g);
+            g.wakesWithBuild = true;
+        }
     }
 
     /// <summary>While building, new components do not wake; <see cref="EndBuild"/> wakes everything built, in order.</summary>
@@ -226,9 +230,14 @@ public static class World
         if (--buildDepth > 0) return;
         var built = Snapshot.Of(builtObjects);
         builtObjects.Clear();
-        foreach (var g in built) if (!g.destroyed) g.activeInHierarchyFlag = ComputeActive(g);
         foreach (var g in built)
-            if (!g.destroyed && g.activeInHierarchy) WakeObject(g);
+        {
+            g.wakesWithBuild = false;
+            if (!g.destroyed) g.activeInHierarchyFlag = ComputeActive(g);
+        }
+        // An earlier object's Awake may already have shown (and so woken) a later one.
+        foreach (var g in built)
+            if (!g.destroyed && g.activeInHierarchy && !g.awoken) WakeObject(g);
         Snapshot.Release(built);
     }
 
@@ -240,14 +249,12 @@ public static class World
         finally { EndBuild(); }
     }
 
-    internal static bool Building => buildDepth > 0;
-
     internal static void OnComponentAdded(MonoBehaviour mb)
     {
         mb.callbacks = CallbackTable.For(mb.GetType());
         (walkDepth > 0 ? behavioursAdded : behaviours).Add(mb);
         EngineHooks.ComponentAdded(mb);
-        if (buildDepth > 0 || !mb.go.activeInHierarchy) return;
+        if (mb.go.wakesWithBuild || !mb.go.activeInHierarchy) return;
         Wake(mb);
     }
 
@@ -312,7 +319,8 @@ public static class World
         g.activeInHierarchyFlag = now;
         if (now)
         {
-            if (buildDepth == 0)
+            // Objects made in the running build wake when it ends; older ones shown during a build wake now.
+            if (!g.wakesWithBuild)
             {
                 if (!g.awoken) WakeObject(g);
                 else
@@ -470,7 +478,4 @@ public static class World
 
     /// <summary>Every live object, active or not (for the renderer and tools).</summary>
     public static IReadOnlyList<GameObject> AllObjects => objects;
-
-    /// <summary>Live behaviours (for tools).</summary>
-    internal static IReadOnlyList<MonoBehaviour> Behaviours => behaviours;
 }

@@ -173,6 +173,7 @@ public static class SceneManager
         active = building = requested = null;
         pendingAsync = null;
         pendingAsyncScene = null;
+        asyncFrames = 0;
         untitled = null;
         sceneLoaded = null;
     }

@@ -120,6 +120,18 @@ public class SceneAndCloneTests : WorldTest
         c.transform.position = new Vector3(1, 2, 7);
         Assert.True(Vector3.Distance(new Vector3(-2, 0, 0), c.transform.localPosition) < 1e-4f);
     }
+
+    [Fact]
+    public void A_turn_about_a_zero_axis_leaves_the_transform_as_it_was()
+    {
+        // A zero axis comes from the cross product of parallel directions; it must not poison the transform with NaN.
+        var t = new GameObject("t").transform;
+        t.position = new Vector3(1, 0, 0);
+        t.RotateAround(Vector3.Zero, Vector3.Cross(Vector3.UnitZ, Vector3.UnitZ), 45f);
+        t.Rotate(Vector3.Zero, 30f);
+        Assert.Equal(new Vector3(1, 0, 0), t.position);
+        Assert.Equal(Quaternion.Identity, t.rotation);
+    }
 }
 
 public class TransformConventionTests
@@ -158,5 +170,4 @@ public class TransformConventionTests
         Assert.True(Vector3.Distance(dir, f) < 1e-4f);
         Assert.Equal(45f, Quat.ToEuler(Quat.LookRotation(dir)).Y, 2);
     }
-
 }
