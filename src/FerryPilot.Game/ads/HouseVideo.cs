@@ -23,6 +23,8 @@ public class HouseVideo : MonoBehaviour
 
     Action<bool>? callback;
     float played;
+    /// <summary>The whole seconds the count text shows; it is only rebuilt when they change.</summary>
+    int secondsShown = -1;
 
     public bool IsPlaying => callback != null;
 
@@ -38,6 +40,7 @@ public class HouseVideo : MonoBehaviour
         if (IsPlaying) return;
         callback = onDone;
         played = 0f;
+        secondsShown = -1;
         if (Card != null) Card.SetActive(true);
         ShowProgress();
     }
@@ -59,7 +62,8 @@ public class HouseVideo : MonoBehaviour
     void ShowProgress()
     {
         int left = (int)MathF.Ceiling(MathF.Max(0f, Length - played));
-        if (CountText != null) CountText.text = "Reward in " + left + " s";
+        if (CountText != null && left != secondsShown) CountText.text = "Reward in " + left + " s";
+        secondsShown = left;
         if (Progress != null) Progress.fillAmount = Length > 0f ? Math.Clamp(played / Length, 0f, 1f) : 1f;
     }
 

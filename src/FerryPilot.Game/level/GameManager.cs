@@ -279,6 +279,30 @@ public class GameManager : MonoBehaviour
 
     public void buttonUp(GameObject myBtn) => myBtn.transform.localScale = Vector3.One;
 
+    // ---------------------------------------------------------------- sharing
+
+    public void AsksharePopUp() => SetShown(FBSharePopup, true);
+
+    public void HideFbShare() => SetShown(FBSharePopup, false);
+
+    public void CallRateAfterDelayShare() => SetShown(SharePopUp, true);
+
+    public void RemoveShare() => SetShown(SharePopUp, false);
+
+    /// <summary>Refreshes the complete page's balance a second of game time after a share.</summary>
+    public void ShareCoins() => Invoke(nameof(AddCash), 1f);
+
+    /// <summary>Writes the coin balance into the complete page's balance text, as a plain number.</summary>
+    public void AddCash()
+    {
+        var page = LevelCompletePage.Instance;
+        if (page == null || page.IsDestroyed || page.Cash_Avail == null) return;
+        page.Cash_Avail.text = StoreManager.GetCash().ToString();
+    }
+
+    /// <summary>The share button's click; the message is not used.</summary>
+    public void SharePressed(string msgg) => ButtonsHandler.Click();
+
     // ---------------------------------------------------------------- score
 
     public void SaveScore()

@@ -170,6 +170,23 @@ public class ControllerContinueTests
     }
 
     [Fact]
+    public void The_video_card_counts_its_whole_seconds_down_and_a_second_video_starts_the_count_again()
+    {
+        using var level = Failed();
+        var video = HouseVideo.Instance!;
+        PromptOf(level).ShowVideo();
+        Assert.Equal("Reward in 3 s", video.CountText!.text);
+        level.RunFor(1.5f);
+        Assert.Equal("Reward in 2 s", video.CountText.text);
+        level.RunFor(1f);
+        Assert.Equal("Reward in 1 s", video.CountText.text);
+        video.Close();
+
+        PromptOf(level).ShowVideo();
+        Assert.Equal("Reward in 3 s", video.CountText.text);
+    }
+
+    [Fact]
     public void With_the_autopilot_a_failure_ends_the_run_at_once()
     {
         using var level = LevelHarness.Open(autopilot: true);

@@ -181,6 +181,24 @@ public class ControllerSceneTests
         Assert.Equal(1100, StoreManager.GetCash());
     }
 
+    [Fact]
+    public void A_share_refreshes_the_complete_pages_balance_a_second_of_game_time_later()
+    {
+        using var level = LevelHarness.Open();
+        var m = level.Manager;
+        m.LevelWin();
+        level.Frames(2);
+        var page = LevelCompletePage.Instance!;
+        Assert.Equal("$: 1100", page.Cash_Avail!.text);
+
+        StoreManager.AddCash(250);
+        m.ShareCoins();
+        level.RunFor(0.9f);
+        Assert.Equal("$: 1100", page.Cash_Avail.text);
+        level.RunFor(0.2f);
+        Assert.Equal("1350", page.Cash_Avail.text);
+    }
+
     [Theory]
     [InlineData(1.0f, false, 0f)]      // clamped at the centre, not past it
     [InlineData(-1.0f, true, 0f)]
