@@ -50,9 +50,9 @@ public static class CommandLine
         Flag("--headless", "run without a window: the same frame loop, nothing drawn", o => o.Headless = true),
         Whole("--frames", "N", "quit after N frames", 1, (o, v) => o.Frames = v),
         Seconds("--fixed-dt", "SECONDS", "every frame takes this long (default: the real frame time)", (o, v) => o.FixedDt = v),
-        Text("--screenshot", "FILE", "save the last frame as a PNG file before quitting", (o, v) => o.Screenshot = v),
+        PngFile("--screenshot", "FILE", "save the last frame as a PNG file before quitting", (o, v) => o.Screenshot = v),
         Whole("--seed", "N", "seed the game's random numbers", int.MinValue, (o, v) => o.Seed = v),
-        Flag("--mute", "start with the sound off", o => o.Mute = true),
+        Flag("--mute", "no sound: the sound device is not opened", o => o.Mute = true),
         Flag("--no-vsync", "do not wait for the display between frames, nor for the game's frame-rate cap (for timing runs)", o => o.NoVsync = true),
         Flag("--report-fps", "print how many frames were drawn and the frames per second when the run ends", o => o.ReportFps = true),
         Flag("--help", "show this help and quit", o => o.Help = true),
@@ -77,6 +77,17 @@ public static class CommandLine
         new(name, valueName, help, (o, v) =>
         {
             if (string.IsNullOrWhiteSpace(v)) return $"{name} needs a {valueName}";
+            set(o, v);
+            return null;
+        });
+
+    /// <summary>A file to write a PNG picture to: the name must say so, or the picture could not be saved at the end of the run.</summary>
+    public static Option PngFile(string name, string valueName, string help, Action<HostOptions, string> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return $"{name} needs a {valueName}";
+            if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Directory.Exists(v))
+                return $"{name} saves a PNG picture, so its {valueName} must end in .png, not '{v}'";
             set(o, v);
             return null;
         });

@@ -16,9 +16,9 @@ public static class DesktopHost
 
     public static int Run(HostOptions options, Func<bool> quitRequested)
     {
-        if (!DisplayAvailable())
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Debug.Log("Ferry Pilot needs a display to open its window (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without one");
+            Debug.Log(problem);
             return 1;
         }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -37,16 +37,25 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(480, 300);
         UiFonts.Load();
         DesktopAudio.Init(options.Mute);
-        var renderer = new DesktopRenderer();
+        DesktopRenderer? renderer = null;
         try
         {
+            try
+            {
+                renderer = new DesktopRenderer();
+            }
+            catch (InvalidOperationException e)
+            {
+                Debug.Log($"Ferry Pilot cannot draw its window: {e.Message}");
+                return 1;
+            }
             return Loop(options, renderer, quitRequested);
         }
         finally
         {
             DesktopAudio.Shutdown();
             UiFonts.Unload();
-            renderer.Dispose();
+            renderer?.Dispose();
             GpuTextures.ReleaseAll();
             Raylib.CloseWindow();
         }
@@ -64,12 +73,6 @@ public static class DesktopHost
         everFocused |= focused;
         Application.isFocused = focused || !everFocused;
     }
-
-    /// <summary>On Linux a window needs an X or Wayland display; the window library crashes rather than fail without one.</summary>
-    static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     static int Loop(HostOptions options, DesktopRenderer renderer, Func<bool> quitRequested)
     {
@@ -104,7 +107,7 @@ public static class DesktopHost
         string path = Path.GetFullPath(file);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (Path.GetDirectoryName(path) is { } folder) Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,13 +6,12 @@ namespace FerryPilot.Desktop.Rendering;
 
 /// <summary>
 /// The meshes on the GPU, one upload per mesh and sub-mesh, kept while the mesh's version stays the same.
-/// Each sub-mesh is uploaded with just the vertices it uses (raylib indices are 16-bit); a mesh not drawn for a
+/// Each sub-mesh is uploaded with just the vertices it uses (see <see cref="MeshUploadPlan"/>); a mesh not drawn for a
 /// while is let go, so meshes made and dropped by the game do not pile up on the GPU.
 /// </summary>
 sealed class GpuMeshes : IDisposable
 {
     const int ForgetAfterFrames = 600;
-    const int MaxIndexedVertices = ushort.MaxValue;
 
     sealed class Entry
     {
@@ -23,6 +22,7 @@ sealed class GpuMeshes : IDisposable
 
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> stale = new();
+    readonly MeshUploadPlan plan = new();
     int frame;
 
     /// <summary>The uploaded sub-meshes of <paramref name="mesh"/> (null where a sub-mesh has no triangles).</summary>
@@ -37,8 +37,9 @@ sealed class GpuMeshes : IDisposable
         if (e.version != mesh.version)
         {
             Release(e);
-            e.parts = new Rl.Mesh?[mesh.subMeshCount];
-            for (int s = 0; s < mesh.subMeshCount; s++) e.parts[s] = Upload(mesh, mesh.GetTriangles(s));
+            // A mesh rebuilt every frame (rain, snow) keeps its array of parts.
+            if (e.parts.Length != mesh.subMeshCount) e.parts = new Rl.Mesh?[mesh.subMeshCount];
+            for (int s = 0; s < mesh.subMeshCount; s++) e.parts[s] = Upload(mesh, s);
             e.version = mesh.version;
         }
         return e.parts;
@@ -67,54 +68,48 @@ sealed class GpuMeshes : IDisposable
 
     static void Release(Entry e)
     {
-        foreach (var p in e.parts)
-            if (p is { } m) Rl.Raylib.UnloadMesh(m);
-        e.parts = [];
+        for (int s = 0; s < e.parts.Length; s++)
+        {
+            if (e.parts[s] is { } m) Rl.Raylib.UnloadMesh(m);
+            e.parts[s] = null;
+        }
     }
 
-    static Rl.Mesh? Upload(Mesh mesh, int[] triangles)
+    Rl.Mesh? Upload(Mesh mesh, int subMesh)
     {
-        if (triangles.Length < 3) return null;
         var source = mesh.vertices;
-        // Only the vertices this sub-mesh uses, renumbered in first-use order.
-        var remap = new int[source.Length];
-        Array.Fill(remap, -1);
-        var used = new List<int>();
-        foreach (int i in triangles)
-            if (remap[i] < 0) { remap[i] = used.Count; used.Add(i); }
-
-        bool indexed = used.Count <= MaxIndexedVertices;
-        int vertexCount = indexed ? used.Count : triangles.Length;
-        var glOrder = new int[triangles.Length];
-        GlConvention.ToGlWinding(triangles, glOrder);
-
-        var gpu = new Rl.Mesh(vertexCount, triangles.Length / 3);
+        if (!plan.Make(mesh.GetTriangles(subMesh), source.Length))
+        {
+            if (mesh.GetTriangles(subMesh).Length >= 3)
+                Debug.Log($"mesh {mesh.name}: sub-mesh {subMesh} names vertices the mesh no longer has, so it is not drawn");
+            return null;
+        }
+        var slots = plan.Slots;
+        var gpu = new Rl.Mesh(slots.Length, plan.TriangleCount);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocColors();
-        if (indexed) gpu.AllocIndices();
+        if (plan.Indexed) gpu.AllocIndices();
 
-        // Slot k of the upload holds source vertex order[k]; without 16-bit indices every corner is written out
-        // in drawing order instead.
-        List<int> order = indexed ? used : [.. glOrder];
         var positions = gpu.VerticesAs<Vector3>();
         var normals = gpu.NormalsAs<Vector3>();
         var uvs = gpu.TexCoordsAs<Vector2>();
         var colors = gpu.ColorsAs<Rl.Color>();
         var n = mesh.normals; var uv = mesh.uv; var col = mesh.colors;
-        for (int k = 0; k < order.Count; k++)
+        for (int k = 0; k < slots.Length; k++)
         {
-            int i = order[k];
+            int i = slots[k];
             positions[k] = source[i];
             normals[k] = i < n.Length ? n[i] : Vector3.UnitY;
             uvs[k] = i < uv.Length ? uv[i] : Vector2.Zero;
             colors[k] = i < col.Length ? ToRaylib(col[i]) : new Rl.Color(255, 255, 255, 255);
         }
-        if (indexed)
+        if (plan.Indexed)
         {
             var indices = gpu.IndicesAs<ushort>();
-            for (int k = 0; k < glOrder.Length; k++) indices[k] = (ushort)remap[glOrder[k]];
+            var planned = plan.Indices;
+            for (int k = 0; k < planned.Length; k++) indices[k] = (ushort)planned[k];
         }
         Rl.Raylib.UploadMesh(ref gpu, false);
         return gpu;

@@ -32,7 +32,15 @@ sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         surface = new SurfaceProgram();
-        sky = new SkyProgram();
+        try
+        {
+            sky = new SkyProgram();
+        }
+        catch
+        {
+            surface.Dispose();
+            throw;
+        }
     }
 
     public void Dispose()

@@ -66,7 +66,7 @@ public static class DesktopInput
     {
         typed.Clear();
         for (int cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed())
-            if (cp < 0x110000) typed.Append(char.ConvertFromUtf32(cp));
+            if (Rune.IsValid(cp)) typed.Append(char.ConvertFromUtf32(cp)); // a lone surrogate would throw
         return typed.Length == 0 ? null : typed.ToString();
     }
 

@@ -28,6 +28,7 @@ public static class UiFonts
         if (regular == null)
         {
             Debug.Log($"UI font missing in {dir}: using the built-in font");
+            bold?.Unload(); // a bold face without its regular one is not used
             regular = bold = FontFamily.BuiltIn();
         }
         TextLayout.measurer = new FontMeasurer();

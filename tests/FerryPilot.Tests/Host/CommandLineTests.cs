@@ -29,7 +29,9 @@ public sealed class CommandLineTests
         Assert.Null(o.FixedDt);
         Assert.Null(o.Screenshot);
         Assert.Null(o.Seed);
-        Assert.False(o.Headless || o.Mute || o.NoVsync || o.ReportFps || o.Help);
+        Assert.Null(o.Level);
+        Assert.Null(o.Boat);
+        Assert.False(o.Headless || o.Mute || o.NoVsync || o.ReportFps || o.Help || o.Autopilot);
     }
 
     [Fact]
@@ -97,6 +99,22 @@ public sealed class CommandLineTests
     public void Unknown_options_and_stray_words_are_refused(string arg, string message)
     {
         Assert.Equal(message, Error("--frames", "5", arg));
+    }
+
+    [Theory]
+    [InlineData("shot")]
+    [InlineData("shot.jpg")]
+    [InlineData("/")]
+    [InlineData(".")]
+    public void A_screenshot_must_be_named_as_a_png_file(string file)
+    {
+        Assert.Equal($"--screenshot saves a PNG picture, so its FILE must end in .png, not '{file}'", Error("--screenshot", file));
+    }
+
+    [Fact]
+    public void A_screenshot_name_may_end_in_capital_png()
+    {
+        Assert.Equal("Shot.PNG", Ok("--screenshot", "Shot.PNG").Screenshot);
     }
 
     [Fact]
