@@ -50,12 +50,14 @@ sealed class SceneRenderer : IDisposable
         sky.Dispose();
     }
 
+    readonly List<Camera> cameras = new();
+
     /// <summary>Draws all cameras into a window of the given size in pixels.</summary>
     public void Draw(int windowWidth, int windowHeight)
     {
         Rl.Rlgl.DrawRenderBatchActive();
-        var cameras = Camera.allCameras;
-        if (cameras.Length == 0) Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 255));
+        Camera.GetAllCameras(cameras);
+        if (cameras.Count == 0) Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 255));
         foreach (var camera in cameras) DrawCamera(camera, windowWidth, windowHeight);
         RestoreTwoDimensionalState(windowWidth, windowHeight);
         meshes.EndFrame();

@@ -91,17 +91,26 @@ public sealed class Camera : MonoBehaviour
     {
         get
         {
-            // The host asks every frame: one array and no sorting machinery. An insertion sort is stable, so
-            // cameras of equal depth stay in the order they were enabled (and there are only a few).
-            var sorted = enabledCameras.ToArray();
-            for (int i = 1; i < sorted.Length; i++)
-            {
-                Camera c = sorted[i];
-                int j = i - 1;
-                for (; j >= 0 && sorted[j].depth > c.depth; j--) sorted[j + 1] = sorted[j];
-                sorted[j + 1] = c;
-            }
-            return sorted;
+            var sorted = new List<Camera>(enabledCameras.Count);
+            GetAllCameras(sorted);
+            return sorted.ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the enabled cameras in drawing order, without making garbage: the host asks
+    /// every frame. An insertion sort is stable, so cameras of equal depth stay in the order they were enabled.
+    /// </summary>
+    public static void GetAllCameras(List<Camera> into)
+    {
+        into.Clear();
+        into.AddRange(enabledCameras);
+        for (int i = 1; i < into.Count; i++)
+        {
+            Camera c = into[i];
+            int j = i - 1;
+            for (; j >= 0 && into[j].depth > c.depth; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
         }
     }
 
