@@ -129,6 +129,33 @@ public static class BoatModels
 
     // ---------------------------------------------------------------- fittings
 
+    /// <summary>The hull of <paramref name="s"/> with its railings, open at the door.</summary>
+    public static void AddHullAndRailings(MeshBuilder b, BoatDesign s)
+    {
+        AddHull(b, s.Paint, s.Length, s.Beam, s.Freeboard, s.Draft);
+        AddRailings(b, s.Length, s.Beam, s.Freeboard, fromT: 0.03f, doorZ: s.DoorZ, doorHalfWidth: 0.75f);
+    }
+
+    /// <summary>Bollards on the foredeck.</summary>
+    public static void AddForedeck(MeshBuilder b, BoatDesign s)
+    {
+        using var _ = b.Paint(DarkMetal);
+        float z = s.Length * 0.5f - 2.4f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Vector3 edge = DeckEdge(0.5f + z / s.Length, s.Length, s.Beam, s.Freeboard, side);
+            b.AddCylinder(new Vector3(edge.X * 0.6f, edge.Y, z), 0.14f, 0.4f, 8);
+        }
+    }
+
+    /// <summary>Two benches along the sides of the open aft deck, from <paramref name="foreZ"/> back to <paramref name="aftZ"/>.</summary>
+    public static void AddAftBenches(MeshBuilder b, BoatDesign s, float foreZ, float aftZ)
+    {
+        float length = foreZ - aftZ, mid = (foreZ + aftZ) * 0.5f;
+        for (int side = -1; side <= 1; side += 2)
+            AddBench(b, new Vector3(side * (s.Beam * 0.5f - 0.65f), s.Freeboard, mid), length);
+    }
+
     /// <summary>A square bar from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static void Beam(MeshBuilder b, Vector3 from, Vector3 to, float width, float height)
     {

@@ -17,7 +17,14 @@ public sealed record BoatDesign(
     float Draft,
     float DoorZ,
     Vector3 BridgeView,
-    BoatPaint Paint);
+    BoatPaint Paint,
+    BoatModel Model);
+
+/// <summary>The mesh kit a boat's model is made with, and the parameters it is given.</summary>
+public sealed record BoatModel(BoatKit Kit, KitParameters Parameters)
+{
+    public static BoatModel Of(string kit) => new(MeshKits.Get<BoatKit>(kit), new KitParameters(MeshKits.Get<BoatKit>(kit)));
+}
 
 /// <summary>
 /// The player's boats as inactive templates, in boat-number order. Every boat carries the same contract: tag
@@ -40,7 +47,8 @@ public static class BoatTemplates
                 Bottom: new Color(0.62f, 0.14f, 0.12f, 1f), Deck: new Color(0.62f, 0.66f, 0.68f, 1f),
                 Cabin: new Color(0.97f, 0.97f, 0.95f, 1f), Roof: new Color(0.84f, 0.2f, 0.16f, 1f),
                 Glass: new Color(0.1f, 0.2f, 0.34f, 1f), Trim: new Color(0.11f, 0.33f, 0.7f, 1f),
-                Accent: new Color(1f, 0.8f, 0.12f, 1f))),
+                Accent: new Color(1f, 0.8f, 0.12f, 1f)),
+            BoatModel.Of("ferry")),
         new("Water Bus", TopSpeed: 18f, TurnRate: 60f, Length: 16f, Beam: 5.6f, Freeboard: 1f, Draft: 0.9f, DoorZ: -2.4f,
             BridgeView: new Vector3(0f, 3.5f, 3.5f),
             new BoatPaint(
@@ -48,7 +56,8 @@ public static class BoatTemplates
                 Bottom: new Color(0.2f, 0.2f, 0.22f, 1f), Deck: new Color(0.55f, 0.38f, 0.24f, 1f),
                 Cabin: new Color(0.96f, 0.93f, 0.84f, 1f), Roof: new Color(0.93f, 0.45f, 0.12f, 1f),
                 Glass: new Color(0.08f, 0.22f, 0.27f, 1f), Trim: new Color(0.97f, 0.97f, 0.94f, 1f),
-                Accent: new Color(0.98f, 0.82f, 0.2f, 1f))),
+                Accent: new Color(0.98f, 0.82f, 0.2f, 1f)),
+            BoatModel.Of("waterbus")),
     };
 
     /// <summary>Makes one inactive template per boat under <paramref name="parent"/>, boat 1 first.</summary>
@@ -68,7 +77,7 @@ public static class BoatTemplates
 
         var bobble = GameObject.Create("Bobble", root.transform);
         bobble.AddComponent<ShipBobble>();
-        AddMesh(bobble, "Model", BuildModel(number, design), paintwork);
+        AddMesh(bobble, "Model", BuildModel(design), paintwork);
         AddSeatedPassengers(bobble.transform, design, paintwork);
         var (doorSetup, doorScale) = AddDoor(bobble.transform, design, paintwork);
 
@@ -98,131 +107,7 @@ public static class BoatTemplates
 
     // ---------------------------------------------------------------- the model
 
-    static Mesh BuildModel(int number, BoatDesign s)
-    {
-        var b = new MeshBuilder();
-        BoatModels.AddHull(b, s.Paint, s.Length, s.Beam, s.Freeboard, s.Draft);
-        BoatModels.AddRailings(b, s.Length, s.Beam, s.Freeboard, fromT: 0.03f, doorZ: s.DoorZ, doorHalfWidth: 0.75f);
-        if (number == 1) AddFerryDeckhouse(b, s);
-        else AddWaterBusDeckhouse(b, s);
-        return b.ToMesh(s.Name);
-    }
-
-    /// <summary>Boat 1: a saloon with a row of windows, a wheelhouse on its roof, a funnel and a mast.</summary>
-    static void AddFerryDeckhouse(MeshBuilder b, BoatDesign s)
-    {
-        var p = s.Paint;
-        float deck = s.Freeboard, halfWidth = s.Beam * 0.5f - 0.6f;
-        const float Aft = -4.6f, Fore = 2.2f, SaloonHeight = 2.1f;
-        float roof = deck + SaloonHeight;
-        float midZ = (Aft + Fore) * 0.5f, lengthZ = Fore - Aft;
-
-        using (b.Paint(p.Cabin)) b.AddBox(new Vector3(0f, deck + SaloonHeight * 0.5f, midZ), new Vector3(halfWidth * 2f, SaloonHeight, lengthZ));
-        using (b.Paint(p.Stripe)) b.AddBox(new Vector3(0f, deck + 0.15f, midZ), new Vector3(halfWidth * 2f + 0.04f, 0.3f, lengthZ + 0.04f));
-        using (b.Paint(new Color(0.8f, 0.82f, 0.84f, 1f))) b.AddBox(new Vector3(0f, roof + 0.08f, midZ), new Vector3(halfWidth * 2f + 0.3f, 0.16f, lengthZ + 0.3f));
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var normal = new Vector3(side, 0f, 0f);
-            BoatModels.AddWindows(b, p.Glass, new Vector3(side * halfWidth, deck + 1.3f, Aft + 0.8f), new Vector3(0f, 0f, 1.3f), 5, normal, 0.95f, 0.85f);
-            BoatModels.AddLifeRing(b, new Vector3(side * (halfWidth + 0.05f), deck + 1.2f, Fore - 0.35f), normal);
-        }
-        // The saloon door the passengers walk in by, opposite the gangway.
-        using (b.Paint(p.Roof)) b.AddFace(new Vector3(-halfWidth - 0.02f, deck + 0.95f, s.DoorZ), -Vector3.UnitX, Vector3.UnitY, 1.0f, 1.9f);
-        BoatModels.AddWindows(b, p.Glass, new Vector3(-1.1f, deck + 1.35f, Fore), new Vector3(1.1f, 0f, 0f), 3, Vector3.UnitZ, 0.9f, 0.8f);
-        BoatModels.AddWindows(b, p.Glass, new Vector3(-0.9f, deck + 1.35f, Aft), new Vector3(1.8f, 0f, 0f), 2, -Vector3.UnitZ, 0.9f, 0.8f);
-
-        // Wheelhouse on the saloon roof, windows all round under a red roof.
-        const float WheelAft = -0.2f, WheelFore = 2.0f, WheelHeight = 1.45f;
-        float wheelBase = roof + 0.16f, wheelHalf = 1.35f, wheelMid = (WheelAft + WheelFore) * 0.5f;
-        using (b.Paint(p.Cabin)) b.AddBox(new Vector3(0f, wheelBase + WheelHeight * 0.5f, wheelMid), new Vector3(wheelHalf * 2f, WheelHeight, WheelFore - WheelAft));
-        using (b.Paint(p.Roof)) b.AddBox(new Vector3(0f, wheelBase + WheelHeight + 0.09f, wheelMid + 0.1f), new Vector3(wheelHalf * 2f + 0.4f, 0.18f, WheelFore - WheelAft + 0.5f));
-        BoatModels.AddWindows(b, p.Glass, new Vector3(-0.85f, wheelBase + 0.9f, WheelFore), new Vector3(0.85f, 0f, 0f), 3, Vector3.UnitZ, 0.75f, 0.7f);
-        for (int side = -1; side <= 1; side += 2)
-            BoatModels.AddWindows(b, p.Glass, new Vector3(side * wheelHalf, wheelBase + 0.9f, WheelAft + 0.6f), new Vector3(0f, 0f, 1.0f), 2, new Vector3(side, 0f, 0f), 0.8f, 0.7f);
-
-        // Funnel: yellow with a black top, raked aft.
-        using (b.Place(new Vector3(0f, roof + 0.1f, Aft + 1.4f), Quat.Euler(-8f, 0f, 0f), new Vector3(1f, 1f, 1.5f)))
-        {
-            using (b.Paint(p.Accent)) b.AddCylinder(Vector3.Zero, 0.45f, 1.5f, 12);
-            using (b.Paint(BoatModels.DarkMetal)) b.AddCylinder(new Vector3(0f, 1.5f, 0f), 0.46f, 0.3f, 12);
-        }
-        // Mast with a light and a yard.
-        float mastFoot = wheelBase + WheelHeight + 0.18f;
-        using (b.Paint(BoatModels.Rail))
-        {
-            b.AddCylinder(new Vector3(0f, mastFoot, 0.9f), 0.06f, 1.6f, 6);
-            BoatModels.Beam(b, new Vector3(-0.6f, mastFoot + 1.2f, 0.9f), new Vector3(0.6f, mastFoot + 1.2f, 0.9f), 0.06f, 0.06f);
-        }
-        using (b.Paint(new Color(1f, 0.97f, 0.8f, 1f))) b.AddSphere(new Vector3(0f, mastFoot + 1.7f, 0.9f), 0.12f, 8, 5, flat: true);
-        AddForedeck(b, s);
-        AddAftBenches(b, s, Aft - 0.6f, -s.Length * 0.5f + 1.0f);
-    }
-
-    /// <summary>Boat 2: a long, low glazed cabin with an orange roof, a raised wheelhouse forward and a flag mast aft.</summary>
-    static void AddWaterBusDeckhouse(MeshBuilder b, BoatDesign s)
-    {
-        var p = s.Paint;
-        float deck = s.Freeboard, halfWidth = s.Beam * 0.5f - 0.55f;
-        const float Aft = -5.2f, Fore = 3.0f, CabinHeight = 1.9f;
-        float roof = deck + CabinHeight;
-        float midZ = (Aft + Fore) * 0.5f, lengthZ = Fore - Aft;
-
-        using (b.Paint(p.Cabin)) b.AddBox(new Vector3(0f, deck + 0.45f, midZ), new Vector3(halfWidth * 2f, 0.9f, lengthZ));
-        // One long band of glass, with slim posts between the panes.
-        using (b.Paint(p.Glass)) b.AddBox(new Vector3(0f, deck + 1.35f, midZ), new Vector3(halfWidth * 2f - 0.04f, 0.9f, lengthZ - 0.04f));
-        using (b.Paint(p.Cabin))
-            for (int i = 0; i <= 7; i++)
-                for (int side = -1; side <= 1; side += 2)
-                    b.AddBox(new Vector3(side * halfWidth, deck + 1.35f, Aft + lengthZ * i / 7f), new Vector3(0.08f, 0.92f, 0.12f));
-        using (b.Paint(p.Roof))
-        {
-            b.AddBox(new Vector3(0f, roof - 0.06f, midZ), new Vector3(halfWidth * 2f + 0.3f, 0.12f, lengthZ + 0.3f));
-            b.AddBox(new Vector3(0f, roof + 0.08f, midZ), new Vector3(halfWidth * 2f - 0.5f, 0.16f, lengthZ - 0.3f));
-        }
-        using (b.Paint(p.Stripe)) b.AddBox(new Vector3(0f, deck + 0.86f, midZ), new Vector3(halfWidth * 2f + 0.03f, 0.08f, lengthZ + 0.03f));
-        using (b.Paint(p.Hull)) b.AddFace(new Vector3(-halfWidth - 0.03f, deck + 0.95f, s.DoorZ), -Vector3.UnitX, Vector3.UnitY, 1.1f, 1.85f);
-
-        // Raised wheelhouse at the forward end of the cabin.
-        const float WheelAft = 1.3f, WheelFore = 3.0f;
-        float wheelTop = roof + 0.75f, wheelHalf = halfWidth - 0.3f;
-        using (b.Paint(p.Cabin)) b.AddBox(new Vector3(0f, roof + 0.35f, (WheelAft + WheelFore) * 0.5f), new Vector3(wheelHalf * 2f, 0.7f, WheelFore - WheelAft));
-        BoatModels.AddWindows(b, p.Glass, new Vector3(-wheelHalf * 0.66f, roof + 0.38f, WheelFore), new Vector3(wheelHalf * 0.66f, 0f, 0f), 3, Vector3.UnitZ, wheelHalf * 0.6f, 0.45f);
-        using (b.Paint(p.Roof)) b.AddBox(new Vector3(0f, wheelTop + 0.06f, (WheelAft + WheelFore) * 0.5f + 0.15f), new Vector3(wheelHalf * 2f + 0.3f, 0.12f, WheelFore - WheelAft + 0.5f));
-        // Radar on a short post.
-        using (b.Paint(BoatModels.DarkMetal)) b.AddCylinder(new Vector3(0f, wheelTop + 0.12f, 2.1f), 0.07f, 0.45f, 6);
-        using (b.Paint(BoatModels.Rail)) b.AddBox(new Vector3(0f, wheelTop + 0.62f, 2.1f), new Vector3(1.1f, 0.1f, 0.16f));
-
-        // Flag staff on the starboard quarter.
-        float sternZ = -s.Length * 0.5f + 0.7f;
-        float staffX = s.Beam * 0.5f - 0.45f;
-        using (b.Paint(BoatModels.Rail)) b.AddCylinder(new Vector3(staffX, deck, sternZ), 0.05f, 2.6f, 6);
-        using (b.Paint(new Color(0.85f, 0.12f, 0.15f, 1f))) b.AddBox(new Vector3(staffX, deck + 2.3f, sternZ - 0.45f), new Vector3(0.03f, 0.5f, 0.8f));
-        using (b.Paint(Color.white)) b.AddBox(new Vector3(staffX, deck + 2.3f, sternZ - 0.45f), new Vector3(0.035f, 0.16f, 0.8f));
-        for (int side = -1; side <= 1; side += 2)
-            BoatModels.AddLifeRing(b, new Vector3(side * (halfWidth + 0.05f), deck + 0.5f, Fore - 0.6f), new Vector3(side, 0f, 0f));
-        AddForedeck(b, s);
-        AddAftBenches(b, s, Aft - 0.5f, sternZ + 0.5f);
-    }
-
-    /// <summary>Bollards on the foredeck.</summary>
-    static void AddForedeck(MeshBuilder b, BoatDesign s)
-    {
-        using var _ = b.Paint(BoatModels.DarkMetal);
-        float z = s.Length * 0.5f - 2.4f;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            Vector3 edge = BoatModels.DeckEdge(0.5f + z / s.Length, s.Length, s.Beam, s.Freeboard, side);
-            b.AddCylinder(new Vector3(edge.X * 0.6f, edge.Y, z), 0.14f, 0.4f, 8);
-        }
-    }
-
-    /// <summary>Two benches along the sides of the open aft deck.</summary>
-    static void AddAftBenches(MeshBuilder b, BoatDesign s, float foreZ, float aftZ)
-    {
-        float length = foreZ - aftZ, mid = (foreZ + aftZ) * 0.5f;
-        for (int side = -1; side <= 1; side += 2)
-            BoatModels.AddBench(b, new Vector3(side * (s.Beam * 0.5f - 0.65f), s.Freeboard, mid), length);
-    }
+    static Mesh BuildModel(BoatDesign s) => s.Model.Kit.BuildMesh(s, s.Model.Parameters);
 
     // ---------------------------------------------------------------- people, door, volumes, markers
 
