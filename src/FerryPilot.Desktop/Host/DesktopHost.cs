@@ -21,13 +21,7 @@ public static class DesktopHost
             Debug.Log(problem);
             return 1;
         }
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        // A fixed frame time means "as fast as possible": waiting for the display would only slow it down.
-        if (options.FixedDt == null && !options.NoVsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(options, Antialiasing.WantedAtOpen()))
         {
             Debug.Log("Ferry Pilot could not open a window (is there a display?); --headless runs without one");
             return 1;
@@ -59,6 +53,25 @@ public static class DesktopHost
             GpuTextures.ReleaseAll();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Opens the window, with multisampled edges if asked. On automatic anti-aliasing a window that finds a graphics
+    /// card where none was remembered opens once more with them, before anything is loaded into it.
+    /// </summary>
+    static bool OpenWindow(HostOptions options, bool multisampling)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampling) flags |= ConfigFlags.Msaa4xHint;
+        // A fixed frame time means "as fast as possible": waiting for the display would only slow it down.
+        if (options.FixedDt == null && !options.NoVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        if (!Antialiasing.ReopenWithMultisampling(GlNative.RendererName(), multisampling)) return true;
+        Raylib.CloseWindow();
+        return OpenWindow(options, multisampling: true);
     }
 
     static bool everFocused;

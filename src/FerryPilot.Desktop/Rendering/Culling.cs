@@ -48,4 +48,26 @@ public static class Culling
         }
         return true;
     }
+
+    /// <summary>
+    /// Roughly how much of the view a box covers, from 0 to 1: the share of the screen its projected corners span.
+    /// A box reaching behind the eye counts as covering everything (the sea under the camera does).
+    /// </summary>
+    public static float ScreenCoverage(Bounds box, Matrix4x4 viewProjection)
+    {
+        Vector3 lo = box.min, hi = box.max;
+        float minX = 1f, minY = 1f, maxX = -1f, maxY = -1f;
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+            Vector4 p = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
+            if (p.W <= 1e-4f) return 1f;
+            float x = p.X / p.W, y = p.Y / p.W;
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+        }
+        float w = Math.Clamp(maxX, -1f, 1f) - Math.Clamp(minX, -1f, 1f);
+        float h = Math.Clamp(maxY, -1f, 1f) - Math.Clamp(minY, -1f, 1f);
+        return w <= 0f || h <= 0f ? 0f : w * h / 4f;
+    }
 }

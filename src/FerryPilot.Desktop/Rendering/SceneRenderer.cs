@@ -5,9 +5,15 @@ using Rl = Raylib_cs;
 namespace FerryPilot.Desktop.Rendering;
 
 /// <summary>
-/// Draws every enabled camera, lowest depth first, into its part of the window: the clear (sky gradient or colour),
-/// then the opaque surfaces near to far, then the see-through ones far to near. Objects on layers the camera does
-/// not draw, beyond their layer's cull distance, or outside the view are skipped.
+/// Draws every enabled camera, lowest depth first, into its part of the window, in this order:
+/// <list type="number">
+/// <item>the clear (a colour; the sky's horizon colour for a sky camera);</item>
+/// <item>the large surfaces, those covering a good part of the view (the sea), and the sky gradient behind them
+/// (on the far plane, so it is shaded only where nothing covers it); then a flush, so the rasteriser fills most
+/// of the screen while the rest is still being submitted;</item>
+/// <item>the other opaque surfaces near to far, then the see-through ones far to near.</item>
+/// </list>
+/// Objects on layers the camera does not draw, beyond their layer's cull distance, or outside the view are skipped.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -26,6 +32,10 @@ sealed class SceneRenderer : IDisposable
     readonly Mesh skyDome = Primitives.Sphere(1f, 32, 16, name: "Sky dome");
     readonly Material fallback = new("Default", ShaderKind.Lit) { color = new Color(0.8f, 0.8f, 0.8f) };
     readonly Material defaultSky = RenderSettings.DefaultSky();
+    /// <summary>Opaque surfaces covering at least this share of the view are drawn first.</summary>
+    const float LargeCoverage = 0.25f;
+
+    readonly List<DrawItem> large = new();
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> blended = new();
 
@@ -85,30 +95,34 @@ sealed class SceneRenderer : IDisposable
         Vector3 eye = camera.transform.position;
         Matrix4x4 viewProj = GlConvention.ViewProjection(camera);
         var light = LightState.Current();
-        Clear(camera, viewProj, eye, light);
+        var skyMaterial = Clear(camera);
 
         Collect(camera, eye, viewProj);
         Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.EnableDepthMask();
         surface.BeginCamera(viewProj, eye, light);
+        foreach (var item in large) DrawItemNow(item);
+        if (skyMaterial != null) DrawSky(skyMaterial, viewProj, eye, camera, light);
+        GlNative.Flush();
         foreach (var item in opaque) DrawItemNow(item);
         Rl.Rlgl.DisableDepthMask();
         foreach (var item in blended) DrawItemNow(item);
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.DisableDepthTest();
+        large.Clear();
         opaque.Clear();
         blended.Clear();
     }
 
-    void Clear(Camera camera, Matrix4x4 viewProj, Vector3 eye, LightState light)
+    /// <summary>Clears the camera's part of the window; returns the sky to draw behind the scene, if any.</summary>
+    Material? Clear(Camera camera)
     {
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
                 var skyMaterial = camera.skyMaterial ?? RenderSettings.skybox ?? defaultSky;
                 Rl.Raylib.ClearBackground(GpuMeshes.ToRaylib(skyMaterial.GetColor(Material.SkyHorizon)));
-                DrawSky(skyMaterial, viewProj, eye, camera, light);
-                break;
+                return skyMaterial;
             case CameraClearFlags.SolidColor:
                 Rl.Raylib.ClearBackground(GpuMeshes.ToRaylib(camera.backgroundColor));
                 break;
@@ -121,16 +135,18 @@ sealed class SceneRenderer : IDisposable
             case CameraClearFlags.Nothing:
                 break;
         }
+        return null;
     }
 
     void DrawSky(Material material, Matrix4x4 viewProj, Vector3 eye, Camera camera, LightState light)
     {
         var parts = meshes.Get(skyDome);
         if (parts.Length == 0 || parts[0] is not { } dome) return;
-        // A dome around the eye, well inside the far plane; drawn without depth so everything else covers it.
+        // A dome around the eye, projected onto the far plane (see its vertex program): the depth test keeps it
+        // behind everything drawn, and it writes no depth of its own.
         float radius = MathF.Max(camera.nearClipPlane * 4f, camera.farClipPlane * 0.5f);
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
-        Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.DisableDepthMask();
         Rl.Rlgl.DisableBackfaceCulling();
         sky.Draw(dome, material, model, viewProj, light);
@@ -150,12 +166,13 @@ sealed class SceneRenderer : IDisposable
             if (!Culling.ShouldDraw(camera, r.gameObject.layer, world, eye, forward, viewProj)) continue;
             var parts = meshes.Get(mesh);
             float centre = Vector3.Distance(world.center, eye);
+            float coverage = Culling.ScreenCoverage(world, viewProj);
             for (int s = 0; s < parts.Length; s++)
             {
                 if (parts[s] is not { } part) continue;
                 var material = r.MaterialFor(s) ?? fallback;
                 var item = new DrawItem { mesh = part, material = material, model = model, distance = centre };
-                (material.isTransparent ? blended : opaque).Add(item);
+                (material.isTransparent ? blended : coverage >= LargeCoverage ? large : opaque).Add(item);
             }
         }
         // Near to far lets the depth test skip hidden pixels; see-through surfaces blend far to near.

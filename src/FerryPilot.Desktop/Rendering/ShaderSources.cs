@@ -103,7 +103,9 @@ static class ShaderSources
         void main()
         {
             vDirection = vertexPosition;
-            gl_Position = uViewProj * (uModel * vec4(vertexPosition, 1.0));
+            // On the far plane: drawn after the opaque surfaces, only where none of them is.
+            vec4 clip = uViewProj * (uModel * vec4(vertexPosition, 1.0));
+            gl_Position = clip.xyww;
         }
         """;
 
