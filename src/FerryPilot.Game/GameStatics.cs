@@ -5,42 +5,61 @@ namespace FerryPilot.Game;
 
 /// <summary>
 /// Every process-wide member of the game returns to its first value when the world is reset (a test or a restart).
-/// Each class with statics keeps a small Reset(); add one line here for it.
+/// Each class with statics keeps a small Reset(); add one line here for it, in one of the two lists.
+/// Process-wide values outlive a scene change, so the level scene clears the first list when it starts: a Replay,
+/// a Next or any other reload must leave the level as playable as a fresh start.
 /// </summary>
 static class GameStatics
 {
+    /// <summary>What one level leaves behind: cleared whenever the level scene starts.</summary>
+    static readonly Action[] OfOneLevel =
+    [
+        // level play
+        GameManager.ResetLevel,
+        TimeManager.Reset,
+        LevelCompletePage.Reset,
+        LevelFailPage.Reset,
+        FactPage.Reset,
+        watchvideo.Reset,
+        HouseVideo.Reset,
+        ShipResponse.Reset,
+        PassengersInOut.Reset,
+        Trig_LC.Reset,
+        BackBorderCheck.Reset,
+
+        // boat and cameras
+        ShipController.Reset,
+        GearSystem.Reset,
+        CameraFollow.Reset,
+        CameViewManager.Reset,
+        CraneCameraControl.Reset,
+    ];
+
+    /// <summary>What outlives a level on purpose: the selections, the command-line run, the totals, loaded content.</summary>
+    static readonly Action[] OfTheProcess =
+    [
+        StaticVariables.Reset,
+        GlobalVariables.Reset,
+        StoreManager.Reset,
+        GameManager.Reset,
+        LevelSession.Reset,
+        LevelTemplates.Reset,
+        LevelFile.Reset,
+    ];
+
     // The game assembly registers its resets the moment it is loaded, before any of its statics can be used.
 #pragma warning disable CA2255
     [ModuleInitializer]
 #pragma warning restore CA2255
     internal static void RegisterResets()
     {
-        // state
-        World.RegisterReset(StaticVariables.Reset);
-        World.RegisterReset(GlobalVariables.Reset);
-        World.RegisterReset(StoreManager.Reset);
+        foreach (var reset in OfOneLevel) World.RegisterReset(reset);
+        foreach (var reset in OfTheProcess) World.RegisterReset(reset);
+    }
 
-        // level play
-        World.RegisterReset(GameManager.Reset);
-        World.RegisterReset(TimeManager.Reset);
-        World.RegisterReset(LevelSession.Reset);
-        World.RegisterReset(LevelCompletePage.Reset);
-        World.RegisterReset(LevelFailPage.Reset);
-        World.RegisterReset(FactPage.Reset);
-        World.RegisterReset(watchvideo.Reset);
-        World.RegisterReset(HouseVideo.Reset);
-        World.RegisterReset(LevelTemplates.Reset);
-        World.RegisterReset(LevelFile.Reset);
-        World.RegisterReset(ShipResponse.Reset);
-        World.RegisterReset(PassengersInOut.Reset);
-        World.RegisterReset(Trig_LC.Reset);
-        World.RegisterReset(BackBorderCheck.Reset);
-
-        // boat and cameras
-        World.RegisterReset(ShipController.Reset);
-        World.RegisterReset(GearSystem.Reset);
-        World.RegisterReset(CameraFollow.Reset);
-        World.RegisterReset(CameViewManager.Reset);
-        World.RegisterReset(CraneCameraControl.Reset);
+    /// <summary>The level scene starts: nothing the last level left (a held boat, a crash, a stern in a border) reaches this one.</summary>
+    internal static void StartLevel()
+    {
+        foreach (var reset in OfOneLevel) reset();
     }
 }

@@ -466,10 +466,16 @@ public class GameManager : MonoBehaviour
     /// <summary>A fresh process: nothing played yet.</summary>
     internal static void Reset()
     {
-        Instance = null;
+        ResetLevel();
         TOTALSCORE = 0;
         BONUSSCORE = 0;
         LEVELSCORE = 0;
+    }
+
+    /// <summary>A new level: the flags of the last one go; the score totals stay.</summary>
+    internal static void ResetLevel()
+    {
+        Instance = null;
         Is_GameStart = false;
         AI_Ship = null;
         Is_DriveStart = false;

@@ -23,6 +23,7 @@ public static class AllLevelsScene
 
     public static void Build()
     {
+        GameStatics.StartLevel();
         BuildSkyAndLight();
         BuildSea();
         BuildCamera();
