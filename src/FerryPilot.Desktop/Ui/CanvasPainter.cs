@@ -49,6 +49,7 @@ public static class CanvasPainter
         if (sprite == null)
         {
             if (image.type == Image.Type.Filled) DrawFill(image, dst, color, null, default, pxPerUnit);
+            else if (image.outlineWidth > 0f) Paint.Frame(dst, color, image.outlineWidth * pxPerUnit, image.cornerRadius * pxPerUnit);
             else Paint.Rect(dst, color, image.cornerRadius * pxPerUnit, Rotation(rotation), origin);
             return;
         }

@@ -36,6 +36,18 @@ internal static class Paint
         }
     }
 
+    /// <summary>A frame of <paramref name="width"/> pixels just inside <paramref name="r"/>, rounded when <paramref name="radius"/> &gt; 0.</summary>
+    public static void Frame(Rectangle r, EngineColor color, float width, float radius = 0f)
+    {
+        if (color.a <= 0f || r.Width <= 0f || r.Height <= 0f || width <= 0f) return;
+        var c = ToRaylib(color);
+        // raylib draws the line outside the rectangle: shrink it by the width so the frame keeps to the element.
+        var inner = new Rectangle(r.X + width, r.Y + width, r.Width - 2f * width, r.Height - 2f * width);
+        if (inner.Width <= 0f || inner.Height <= 0f) { Rect(r, color, radius); return; }
+        float roundness = radius > 0.5f ? Math.Clamp(2f * MathF.Max(radius - width, 0f) / MathF.Min(inner.Width, inner.Height), 0f, 1f) : 0f;
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, width, c);
+    }
+
     /// <summary>The raylib source rectangle that draws rows stored bottom-up (<paramref name="rows"/> in texture pixels) upright.</summary>
     public static Rectangle Upright(Rectangle rows) => new(rows.X, rows.Y, rows.Width, -rows.Height);
 

@@ -12,6 +12,7 @@ internal static class EngineHooks
         PhysicsWorld.Reset();
         TweenRunner.Reset();
         EventSystem.Reset();
+        PageStack.Reset();
         Gui.Reset();
         AudioSystem.Reset();
         Application.Reset();
@@ -23,6 +24,7 @@ internal static class EngineHooks
     {
         Input.BeginFrame();
         EventSystem.Process();
+        PageStack.Process();
     }
 
     public static void StepPhysics(float dt) => PhysicsWorld.Step(dt);

@@ -17,7 +17,17 @@ public sealed class InputAction
     internal readonly List<GamepadButton> buttons = new();
     internal readonly List<AxisBinding> axes = new();
 
-    internal InputAction(string name) => this.name = name;
+    /// <summary>Actions of one group are read at the same time, so they must not share a key; "" is read always.</summary>
+    public readonly string group;
+
+    internal InputAction(string name, string group)
+    {
+        this.name = name;
+        this.group = group;
+    }
+
+    /// <summary>Both can be read in the same frame, so one input must not drive both.</summary>
+    internal bool SharesInputsWith(InputAction other) => group.Length == 0 || other.group.Length == 0 || group == other.group;
 
     public IReadOnlyList<KeyCode> Keys => keys;
     public IReadOnlyList<GamepadButton> Buttons => buttons;
@@ -62,17 +72,28 @@ public static class InputBindings
     /// <summary>An axis from a pair of actions (−1 / +1) and an optional stick or trigger.</summary>
     sealed record AxisDef(string name, string? negative, string? positive, GamepadAxis? analog);
 
-    static readonly (string name, KeyCode[] keys, string pad)[] defaults =
+    /// <summary>Driving controls: they share keys with the page controls but never with each other.</summary>
+    public const string DriveGroup = "Drive";
+    /// <summary>Page controls (focus moves, select): read only while a page that takes the focus is on top.</summary>
+    public const string PageGroup = "Page";
+
+    static readonly (string name, string group, KeyCode[] keys, string pad)[] defaults =
     {
-        ("Throttle", new[] { KeyCode.W, KeyCode.UpArrow }, "RightTrigger+,LeftStickY+"),
-        ("HalfAhead", new[] { KeyCode.E }, "RightShoulder"),
-        ("Reverse", new[] { KeyCode.S, KeyCode.DownArrow }, "LeftTrigger+,LeftStickY-"),
-        ("SteerLeft", new[] { KeyCode.A, KeyCode.LeftArrow }, "DPadLeft,LeftStickX-"),
-        ("SteerRight", new[] { KeyCode.D, KeyCode.RightArrow }, "DPadRight,LeftStickX+"),
-        ("Camera", new[] { KeyCode.C }, "Y"),
-        ("Pause", new[] { KeyCode.P }, "Start"),
-        ("Back", new[] { KeyCode.Escape }, "B,Back"),
-        ("Submit", new[] { KeyCode.Enter, KeyCode.Space }, "A"),
+        ("Throttle", DriveGroup, new[] { KeyCode.W, KeyCode.UpArrow }, "RightTrigger+,LeftStickY+,A"),
+        ("HalfAhead", DriveGroup, new[] { KeyCode.E }, "RightShoulder"),
+        // Held with Throttle it asks for half ahead instead of full; Shift sits on its own wire in most keyboards.
+        ("HalfAheadModifier", DriveGroup, new[] { KeyCode.LeftShift, KeyCode.RightShift }, ""),
+        ("Reverse", DriveGroup, new[] { KeyCode.S, KeyCode.DownArrow }, "LeftTrigger+,LeftStickY-"),
+        ("SteerLeft", DriveGroup, new[] { KeyCode.A, KeyCode.LeftArrow }, "DPadLeft,LeftStickX-"),
+        ("SteerRight", DriveGroup, new[] { KeyCode.D, KeyCode.RightArrow }, "DPadRight,LeftStickX+"),
+        ("Camera", DriveGroup, new[] { KeyCode.C }, "Y"),
+        ("Pause", "", new[] { KeyCode.P }, "Start"),
+        ("Back", "", new[] { KeyCode.Escape }, "B,Back"),
+        ("Submit", PageGroup, new[] { KeyCode.Enter, KeyCode.Space }, "A"),
+        ("FocusUp", PageGroup, new[] { KeyCode.UpArrow, KeyCode.W }, "DPadUp,LeftStickY+"),
+        ("FocusDown", PageGroup, new[] { KeyCode.DownArrow, KeyCode.S }, "DPadDown,LeftStickY-"),
+        ("FocusLeft", PageGroup, new[] { KeyCode.LeftArrow, KeyCode.A }, "DPadLeft,LeftStickX-"),
+        ("FocusRight", PageGroup, new[] { KeyCode.RightArrow, KeyCode.D }, "DPadRight,LeftStickX+"),
     };
 
     static readonly AxisDef[] axisDefs =
@@ -121,7 +142,8 @@ public static class InputBindings
     /// <summary>
     /// Binds <paramref name="key"/> to <paramref name="action"/> in place <paramref name="slot"/> (0 = main key,
     /// 1 = second key; a slot past the end adds a key; <see cref="KeyCode.None"/> clears the slot). The key leaves
-    /// any other action it drove, so one key never drives two actions. Saved at once.
+    /// any other action of the same group (and the shared ones, Pause and Back), so one key never does two things
+    /// at once; a driving key may still move the focus on a page. Saved at once.
     /// </summary>
     public static void Rebind(string action, KeyCode key, int slot = 0)
     {
@@ -134,7 +156,7 @@ public static class InputBindings
             return;
         }
         foreach (var other in actions)
-            if (other != a && other.keys.Remove(key)) SaveKeys(other);
+            if (other != a && a.SharesInputsWith(other) && other.keys.Remove(key)) SaveKeys(other);
         a.keys.Remove(key);
         if (slot < a.keys.Count) a.keys[slot] = key;
         else a.keys.Add(key);
@@ -146,7 +168,7 @@ public static class InputBindings
     {
         var a = Get(action);
         foreach (var other in actions)
-            if (other != a && other.buttons.Remove(button)) SavePad(other);
+            if (other != a && a.SharesInputsWith(other) && other.buttons.Remove(button)) SavePad(other);
         a.buttons.Clear();
         a.axes.Clear();
         a.buttons.Add(button);
@@ -158,7 +180,7 @@ public static class InputBindings
     {
         var a = Get(action);
         foreach (var other in actions)
-            if (other != a && other.axes.Remove(axis)) SavePad(other);
+            if (other != a && a.SharesInputsWith(other) && other.axes.Remove(axis)) SavePad(other);
         a.buttons.Clear();
         a.axes.Clear();
         a.axes.Add(axis);
@@ -205,7 +227,7 @@ public static class InputBindings
         {
             foreach (var d in defaults)
             {
-                var a = new InputAction(d.name);
+                var a = new InputAction(d.name, d.group);
                 actions.Add(a);
                 byName[d.name] = a;
             }

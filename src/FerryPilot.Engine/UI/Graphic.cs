@@ -57,6 +57,8 @@ public sealed class Image : Graphic
     public bool fillClockwise = true;
     /// <summary>Rounded corners of a plain (sprite-less) rectangle, in the element's units.</summary>
     public float cornerRadius;
+    /// <summary>Above 0 a plain rectangle is drawn as a frame of this width (element units) instead of filled.</summary>
+    public float outlineWidth;
     float fill = 1f;
 
     /// <summary>How much is drawn when filled, 0 … 1.</summary>

@@ -28,10 +28,13 @@ public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerU
     /// <summary>True from a pointer down on the control until the pointer is released.</summary>
     public bool isPressed => isPointerDown && IsInteractable();
 
+    /// <summary>The keys' focus rests here (see <see cref="PageStack"/>).</summary>
+    public bool isFocused => PageStack.Focused == this;
+
     internal Color StateTint =>
         !IsInteractable() ? disabledColor :
         isPointerDown ? pressedColor :
-        isPointerInside ? highlightedColor : normalColor;
+        isPointerInside || isFocused ? highlightedColor : normalColor;
 
     protected override void Awake()
     {
@@ -47,7 +50,11 @@ public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerU
 
     public virtual void OnPointerDown(PointerEventData e) => isPointerDown = true;
     public virtual void OnPointerUp(PointerEventData e) => isPointerDown = false;
-    public virtual void OnPointerEnter(PointerEventData e) => isPointerInside = true;
+    public virtual void OnPointerEnter(PointerEventData e)
+    {
+        isPointerInside = true;
+        PageStack.PointerEntered(this);
+    }
     public virtual void OnPointerExit(PointerEventData e) => isPointerInside = false;
 
     protected internal override void OnCloned(CloneMap map)

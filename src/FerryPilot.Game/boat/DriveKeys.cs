@@ -3,26 +3,44 @@ using FerryPilot.Engine;
 namespace FerryPilot.Game;
 
 /// <summary>
-/// Keyboard and gamepad driving, through the same controls the on-screen widgets use: holding ahead or astern holds
-/// the gear lever there and letting go springs it back to neutral; the steering keys press the steering buttons;
-/// the camera key presses the camera button; the pause key presses pause (or resume on the pause page).
+/// Keyboard and gamepad driving, through the rebindable driving actions and the same controls the on-screen widgets
+/// use: holding ahead or astern holds the gear lever there and letting go springs it back to neutral; the steering
+/// keys press the steering buttons; the camera key presses the camera button. The keys drive only while the driving
+/// controls are the page on top (pause, back and select are routed by the page stack); a key still held when a
+/// page closes waits for its release, so the A that pressed Resume does not throw the lever to full ahead.
 /// </summary>
 public class DriveKeys : MonoBehaviour
 {
     bool holdingLever;
     bool holdingSteer;
+    bool waitForRelease;
+
+    static readonly string[] drivingActions = ["Throttle", "HalfAhead", "Reverse", "SteerLeft", "SteerRight", "Camera"];
 
     protected override void Update()
     {
         var gears = GearSystem.Instance;
         var manager = GameManager.Instance;
+        bool onTop = DrivingOnTop(manager);
+        if (!onTop) waitForRelease = true;
+        else if (waitForRelease && !AnyDrivingHeld()) waitForRelease = false;
+        bool driving = onTop && !waitForRelease;
         // The lever and the steering buttons are hidden while the boat is parked; the keys rest with them.
-        bool drivingShown = gears == null || gears.gearSlider == null || gears.gearSlider.gameObject.activeInHierarchy;
+        bool drivingShown = driving && (gears == null || gears.gearSlider == null || gears.gearSlider.gameObject.activeInHierarchy);
         DriveLever(gears, drivingShown);
         Steer(manager, drivingShown);
-        if (Input.GetActionDown("Camera") && (manager == null || manager.Controls_UI == null || Shown(manager.Controls_UI)))
-            CameViewManager.Instance?.CameraButton();
-        if (Input.GetActionDown("Pause")) PauseKey(manager);
+        if (driving && Input.GetActionDown("Camera")) CameViewManager.Instance?.CameraButton();
+    }
+
+    /// <summary>No page over the driving controls (a scene without them drives always).</summary>
+    static bool DrivingOnTop(GameManager? manager) =>
+        manager == null || manager.Controls_UI == null || PageStack.IsTop(manager.Controls_UI);
+
+    static bool AnyDrivingHeld()
+    {
+        foreach (var a in drivingActions)
+            if (Input.GetAction(a)) return true;
+        return false;
     }
 
     void DriveLever(GearSystem? gears, bool shown)
@@ -41,11 +59,11 @@ public class DriveKeys : MonoBehaviour
         }
     }
 
-    /// <summary>The gear the held keys ask for, or null when no drive key is held.</summary>
+    /// <summary>The gear the held actions ask for, or null when no drive action is held.</summary>
     static int? WantedGear()
     {
-        bool ahead = Input.GetAction("Throttle") || Input.GetGamepadButton(GamepadButton.A);
-        bool half = Input.GetAction("HalfAhead") || (ahead && ShiftHeld());
+        bool ahead = Input.GetAction("Throttle");
+        bool half = Input.GetAction("HalfAhead") || (ahead && Input.GetAction("HalfAheadModifier"));
         bool astern = Input.GetAction("Reverse");
         if (astern && (ahead || half)) return GearSystem.Neutral;
         if (astern) return GearSystem.Astern;
@@ -53,8 +71,6 @@ public class DriveKeys : MonoBehaviour
         if (ahead) return GearSystem.FullAhead;
         return null;
     }
-
-    static bool ShiftHeld() => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
 
     void Steer(GameManager? manager, bool shown)
     {
@@ -72,17 +88,4 @@ public class DriveKeys : MonoBehaviour
         else manager.RightButton();
         holdingSteer = true;
     }
-
-    static void PauseKey(GameManager? manager)
-    {
-        var buttons = GameObject.Find("ButtonsEventHandler")?.GetComponent<ButtonsHandler>();
-        if (manager == null || buttons == null) return;
-        if (Shown(manager.Pause_UI)) buttons.Resume_Pressed();
-        // Over a result page or the boat fact there is nothing to pause: the level is decided.
-        else if (!Shown(manager.LevelComplete_UI) && !Shown(manager.LevelFail_UI) && !Shown(manager.WatchVideoPage)
-                 && !Shown(FactPage.Instance?.gameObject))
-            buttons.Pause_Pressed();
-    }
-
-    static bool Shown(GameObject? page) => page != null && !page.IsDestroyed && page.activeInHierarchy;
 }

@@ -21,11 +21,11 @@ public class FocusPause : MonoBehaviour
         wasFocused = focused;
     }
 
-    /// <summary>Driving, with no page up: the only time a pause is what the player would want.</summary>
+    /// <summary>Driving, with no page over the driving controls: the only time a pause is what the player would want.</summary>
     static bool LevelRunning()
     {
         var manager = GameManager.Instance;
         return manager != null && GameManager.Is_GameStart && !StaticVariables.sv_levelComplete && !StaticVariables.sv_levelFailed
-            && (manager.Pause_UI == null || !manager.Pause_UI.activeSelf);
+            && (manager.Controls_UI == null || PageStack.IsTop(manager.Controls_UI));
     }
 }

@@ -197,40 +197,11 @@ public class GameManager : MonoBehaviour
 
     // ---------------------------------------------------------------- during play
 
-    protected override void Update()
-    {
-        if (Input.GetActionDown("Back")) BackKey();
-        if (Input.GetActionDown("Submit")) PressDefaultButton();
-    }
-
     /// <summary>
-    /// The back key leaves a result page for the menu, resumes from the pause page and pauses otherwise. On the
-    /// continue prompt and the fact page it closes them, as back closes any pop-up: pausing there would leave the
-    /// prompt counting down under the pause page and bring the driving controls back over the result pages.
+    /// The back key, as the page on top routes it: a result page leaves for the menu, the pause page resumes, the
+    /// driving controls pause; the continue prompt and the fact page close, as back closes any pop-up.
     /// </summary>
-    public void BackKey()
-    {
-        var handler = GameObject.Find("ButtonsEventHandler")?.GetComponent<ButtonsHandler>();
-        if (handler == null) return;
-        if (Shown(LevelComplete_UI) || Shown(LevelFail_UI)) handler.Home_Pressed();
-        else if (FactPage.Instance != null && Shown(FactPage.Instance.gameObject)) FactPage.Instance.HideFactPage();
-        else if (Shown(Pause_UI)) handler.Resume_Pressed();
-        else if (Shown(WatchVideoPage)) watchvideo.Instance?.Decline();
-        else handler.Pause_Pressed();
-    }
-
-    /// <summary>Enter or Space presses the main button of the page on top.</summary>
-    void PressDefaultButton()
-    {
-        GameObject? fact = FactPage.Instance?.gameObject;
-        GameObject?[] pages = [fact, LevelComplete_UI, LevelFail_UI, WatchVideoPage, Pause_UI];
-        foreach (var page in pages)
-        {
-            if (!Shown(page)) continue;
-            page!.GetComponent<PageDefaultButton>()?.Press();
-            return;
-        }
-    }
+    public void BackKey() => PageStack.Back();
 
     /// <summary>Counts one star.</summary>
     public void CheckLevelComplete()

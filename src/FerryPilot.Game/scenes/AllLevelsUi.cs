@@ -63,6 +63,8 @@ static class AllLevelsUi
         var controls = UiFactory.Element(canvas, "Controls_UI", Vector2.Zero);
         controls.Stretch();
         ui.Controls = controls.gameObject;
+        // The bottom page while driving: the arrows steer here, so it takes no focus; back and pause both pause.
+        UiKit.Stacked(controls.gameObject, null, buttons.Pause_Pressed, buttons.Pause_Pressed, takesFocus: false);
 
         UiKit.Button(controls, "PauseButton", "II", default, new Vector2(84f, 84f), UiKit.Calm, buttons.Pause_Pressed, 34)
             .At(TopLeft, new Vector2(24f, -24f));
@@ -158,23 +160,25 @@ static class AllLevelsUi
         UiKit.Button(panel, "Replay", "REPLAY", new Vector2(-120f, 60f), new Vector2(220f, 64f), UiKit.Calm, buttons.Replay_Pressed);
         UiKit.Button(panel, "Home", "HOME", new Vector2(120f, 60f), new Vector2(220f, 64f), UiKit.Stop, buttons.Home_Pressed);
 
-        var legend = UiKit.Panel(panel, "KeyLegend", new Vector2(640f, 220f), new Vector2(0f, -160f), UiKit.Glass);
-        UiKit.Label(legend, "LegendTitle", "KEYS", 24, new Vector2(0f, 84f), new Vector2(600f, 30f), UiKit.Gold, bold: true);
-        (string keys, string what)[] rows =
-        [
-            ("W / ↑", "full ahead"), ("Shift + W", "half ahead"), ("S / ↓", "astern"),
-            ("A D / ← →", "steer"), ("C", "camera"), ("P", "pause"),
-            ("Esc", "back"), ("Enter / Space", "select"),
-        ];
-        for (int i = 0; i < rows.Length; i++)
+        BuildKeyLegend(panel);
+        UiKit.Stacked(page, resume, buttons.Resume_Pressed, buttons.Resume_Pressed);
+        return page;
+    }
+
+    /// <summary>The pause page's key legend: the rows are filled from the live bindings each time the page shows.</summary>
+    static void BuildKeyLegend(Transform panel)
+    {
+        var legend = UiKit.Panel(panel, "KeyLegend", new Vector2(640f, 250f), new Vector2(0f, -150f), UiKit.Glass);
+        var keys = legend.gameObject.AddComponent<KeyLegend>();
+        UiKit.Label(legend, "LegendTitle", "KEYS", 24, new Vector2(0f, 100f), new Vector2(600f, 30f), UiKit.Gold, bold: true);
+        for (int i = 0; i < KeyLegend.Rows.Length; i++)
         {
             float x = i % 2 == 0 ? -300f : 20f;
-            float y = 44f - (i / 2) * 38f;
-            UiKit.Label(legend, "Key" + i, rows[i].keys, 21, new Vector2(x + 80f, y), new Vector2(160f, 32f), UiKit.Gold, bold: true, align: TextAnchor.MiddleLeft);
-            UiKit.Label(legend, "Does" + i, rows[i].what, 21, new Vector2(x + 215f, y), new Vector2(130f, 32f), UiKit.Soft, align: TextAnchor.MiddleLeft);
+            float y = 60f - (i / 2) * 38f;
+            keys.KeyTexts.Add(UiKit.Label(legend, "Key" + i, "", 21, new Vector2(x + 80f, y), new Vector2(160f, 32f), UiKit.Gold, bold: true, align: TextAnchor.MiddleLeft));
+            UiKit.Label(legend, "Does" + i, KeyLegend.Rows[i].what, 21, new Vector2(x + 215f, y), new Vector2(130f, 32f), UiKit.Soft, align: TextAnchor.MiddleLeft);
         }
-        page.AddComponent<PageDefaultButton>().button = resume;
-        return page;
+        keys.PadText = UiKit.Label(legend, "PadKeys", "", 18, new Vector2(0f, -96f), new Vector2(620f, 28f), UiKit.Soft);
     }
 
     static GameObject BuildContinuePrompt(Transform canvas)
@@ -200,7 +204,7 @@ static class AllLevelsUi
         var no = UiKit.Button(panel, "NoThanks", "NO THANKS", new Vector2(0f, -222f), new Vector2(240f, 60f), UiKit.Stop, prompt.Decline, 24);
         prompt.AllButtons.Add(watch.gameObject);
         prompt.AllButtons.Add(no.gameObject);
-        page.AddComponent<PageDefaultButton>().button = watch;
+        UiKit.Stacked(page, watch, prompt.Decline);
         return page;
     }
 
@@ -230,7 +234,7 @@ static class AllLevelsUi
         screen.Btns.Add(UiKit.Button(panel, "Replay", "REPLAY", new Vector2(0f, -210f), new Vector2(190f, 70f), UiKit.Calm, buttons.Replay_Pressed).gameObject);
         var next = UiKit.Button(panel, "Next", "NEXT", new Vector2(230f, -210f), new Vector2(190f, 70f), UiKit.Go, buttons.Next_Pressed);
         screen.Btns.Add(next.gameObject);
-        page.AddComponent<PageDefaultButton>().button = next;
+        UiKit.Stacked(page, next, buttons.Home_Pressed);
         return page;
     }
 
@@ -271,7 +275,7 @@ static class AllLevelsUi
         // The page springs each of these open to full size after it shows.
         foreach (var element in screen.Panel_Tit.Concat(screen.Score_value).Concat(screen.Btns))
             element.transform.localScale = new Vector3(0f, 0f, 1f);
-        page.AddComponent<PageDefaultButton>().button = replay;
+        UiKit.Stacked(page, replay, buttons.Home_Pressed);
         return page;
     }
 
@@ -289,7 +293,7 @@ static class AllLevelsUi
         facts.FactImages.AddRange(FactPictures.All);
         facts.FactText = UiKit.Label(panel, "FactText", "", 27, new Vector2(0f, -170f), new Vector2(780f, 130f), Color.white);
         var close = UiKit.Button(panel, "Continue", "CONTINUE", new Vector2(0f, -280f), new Vector2(280f, 70f), UiKit.Go, facts.HideFactPage);
-        page.AddComponent<PageDefaultButton>().button = close;
+        UiKit.Stacked(page, close, facts.HideFactPage);
         return page;
     }
 
@@ -313,7 +317,8 @@ static class AllLevelsUi
         bar.fillOrigin = (int)Image.OriginHorizontal.Left;
         video.Progress = bar;
         video.CountText = UiKit.Label(panel, "Count", "", 26, new Vector2(0f, -105f), new Vector2(400f, 40f), UiKit.Soft);
-        UiKit.Button(panel, "Close", "CLOSE", new Vector2(0f, -170f), new Vector2(200f, 60f), UiKit.Stop, video.Close, 24);
+        var close = UiKit.Button(panel, "Close", "CLOSE", new Vector2(0f, -170f), new Vector2(200f, 60f), UiKit.Stop, video.Close, 24);
+        UiKit.Stacked(card, close, video.Close);
         video.Card = card;
     }
 }

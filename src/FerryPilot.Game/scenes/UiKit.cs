@@ -26,6 +26,20 @@ static class UiKit
         return page.gameObject;
     }
 
+    /// <summary>
+    /// Puts <paramref name="page"/> on the page stack whenever it shows: Enter / A presses the focused button (the
+    /// <paramref name="main"/> one first), Escape / B runs <paramref name="back"/>, P / Start runs <paramref name="pause"/>.
+    /// </summary>
+    public static Page Stacked(GameObject page, Button? main, Action? back, Action? pause = null, bool takesFocus = true)
+    {
+        var p = page.AddComponent<Page>();
+        p.defaultButton = main;
+        p.takesFocus = takesFocus;
+        if (back != null) p.onBack.AddListener(back);
+        if (pause != null) p.onPause.AddListener(pause);
+        return p;
+    }
+
     /// <summary>A rounded panel with a gold rim, centred at <paramref name="position"/>.</summary>
     public static RectTransform Panel(Transform parent, string name, Vector2 size, Vector2 position = default, Color? colour = null)
     {

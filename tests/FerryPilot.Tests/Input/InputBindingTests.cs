@@ -74,6 +74,7 @@ public class InputBindingTests : WorldTest
         {
             PlayerPrefs.Store = new FilePreferenceStore(folder);
             InputBindings.Rebind("Throttle", KeyCode.Space);     // Space was Submit's second key
+            InputBindings.Rebind("Pause", KeyCode.Enter);        // Enter was Submit's first key
             InputBindings.Rebind("Camera", GamepadButton.X);
             PlayerPrefs.Save();
 
@@ -83,10 +84,13 @@ public class InputBindingTests : WorldTest
             Input.SimulateKey(KeyCode.Space, true);
             Frame();
 
+            // Driving and pages are never read at once, so Space may do both; Pause is read everywhere, so
+            // Enter left Submit.
             Assert.True(Input.GetAction("Throttle"));
-            Assert.False(Input.GetAction("Submit"));
+            Assert.True(Input.GetAction("Submit"));
             Assert.Equal(new[] { KeyCode.Space, KeyCode.UpArrow }, InputBindings.Get("Throttle").Keys);
-            Assert.Equal(new[] { KeyCode.Enter }, InputBindings.Get("Submit").Keys);
+            Assert.Equal(new[] { KeyCode.Space }, InputBindings.Get("Submit").Keys);
+            Assert.Equal(new[] { KeyCode.Enter }, InputBindings.Get("Pause").Keys);
             Assert.Equal(new[] { GamepadButton.X }, InputBindings.Get("Camera").Buttons);
             Assert.Equal("Space,UpArrow", PlayerPrefs.GetString("Binding.Throttle"));
 
@@ -101,6 +105,18 @@ public class InputBindingTests : WorldTest
             World.ResetAll();
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("Camera", KeyCode.W, "Throttle", true)]      // two driving controls: W leaves Throttle
+    [InlineData("Camera", KeyCode.UpArrow, "FocusUp", false)] // a driving key may still move the focus
+    [InlineData("FocusDown", KeyCode.P, "Pause", true)]     // Pause is read on every page
+    [InlineData("Back", KeyCode.C, "Camera", true)]
+    public void A_rebound_key_leaves_the_actions_read_at_the_same_time(string action, KeyCode key, string other, bool leaves)
+    {
+        InputBindings.Rebind(action, key);
+        Assert.Contains(key, InputBindings.Get(action).Keys);
+        Assert.Equal(!leaves, InputBindings.Get(other).Keys.Contains(key));
     }
 
     [Fact]

@@ -26,14 +26,3 @@ static class PageAnimations
 
     static TweenArgs Args(float delay) => new() { time = PopTime, delay = delay, ease = Ease.Spring };
 }
-
-/// <summary>The button that Enter or Space presses while its page is on top.</summary>
-public class PageDefaultButton : MonoBehaviour
-{
-    public Button? button;
-
-    public void Press()
-    {
-        if (button != null && !button.IsDestroyed && button.IsInteractable()) button.onClick.Invoke();
-    }
-}
