@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using FerryPilot.Engine;
@@ -100,24 +99,14 @@ public static class LevelFile
     /// <summary>Checks <paramref name="json"/>; <paramref name="fileName"/> starts every error message.</summary>
     public static LevelData Parse(string fileName, string json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new LevelFileException($"{fileName}: not valid JSON ({e.Message})");
-        }
-        using (doc) return new Reader(fileName).Level(doc.RootElement);
+        var reader = new Reader(fileName);
+        using var doc = reader.Parse(json);
+        return reader.Level(doc.RootElement);
     }
 
     /// <summary>Walks the document, keeping the path of the field being read for the error messages.</summary>
-    sealed class Reader(string file)
+    sealed class Reader(string file) : ContentReader(file, message => new LevelFileException(message))
     {
-        LevelFileException Fail(string path, string problem) =>
-            new(path.Length == 0 ? $"{file}: {problem}" : $"{file}: {path}: {problem}");
-
         public LevelData Level(JsonElement root)
         {
             Object(root, "", "title", "timeLimit", "starGoal", "pickUp", "dropOff", "stars", "path", "playArea", "borders", "boats", "scenery");
@@ -208,111 +197,5 @@ public static class LevelFile
         }
 
         float Yaw(JsonElement obj, string path) => Number(Field(obj, path, "yaw"), path + ".yaw", -360f, 360f);
-
-        // ---------------------------------------------------------------- basic shapes
-
-        /// <summary>Demands an object with no fields beyond <paramref name="known"/>, each at most once.</summary>
-        void Object(JsonElement e, string path, params string[] known)
-        {
-            if (e.ValueKind != JsonValueKind.Object) throw Fail(path, "expected an object");
-            var seen = new HashSet<string>();
-            foreach (var property in e.EnumerateObject())
-            {
-                string at = Join(path, property.Name);
-                if (Array.IndexOf(known, property.Name) < 0) throw Fail(at, "unknown field");
-                if (!seen.Add(property.Name)) throw Fail(at, "given twice");
-            }
-        }
-
-        JsonElement Field(JsonElement obj, string path, string name)
-        {
-            if (!obj.TryGetProperty(name, out var value)) throw Fail(Join(path, name), "missing");
-            return value;
-        }
-
-        static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
-
-        List<T> List<T>(JsonElement e, string path, Func<JsonElement, string, T> item)
-        {
-            if (e.ValueKind != JsonValueKind.Array) throw Fail(path, "expected a list");
-            var list = new List<T>();
-            int i = 0;
-            foreach (var element in e.EnumerateArray()) list.Add(item(element, $"{path}[{i++}]"));
-            return list;
-        }
-
-        float Number(JsonElement e, string path, float lo, float hi)
-        {
-            if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d) || !double.IsFinite(d))
-                throw Fail(path, "expected a number");
-            if (d < lo || d > hi) throw Fail(path, $"{Show(d)} is outside {Show(lo)} … {Show(hi)}");
-            return (float)d;
-        }
-
-        int Whole(JsonElement e, string path, int lo, int hi)
-        {
-            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int v)) throw Fail(path, "expected a whole number");
-            if (v < lo || v > hi) throw Fail(path, $"{v} is outside {lo} … {hi}");
-            return v;
-        }
-
-        string Text(JsonElement e, string path)
-        {
-            if (e.ValueKind != JsonValueKind.String) throw Fail(path, "expected a text");
-            string s = e.GetString()!;
-            if (s.Trim().Length == 0) throw Fail(path, "must not be empty");
-            return s;
-        }
-
-        string Choice(JsonElement e, string path, params string[] options)
-        {
-            string s = Text(e, path);
-            if (Array.IndexOf(options, s) < 0) throw Fail(path, $"\"{s}\" is not one of {string.Join(", ", options)}");
-            return s;
-        }
-
-        Color Colour(JsonElement e, string path)
-        {
-            string s = Text(e, path);
-            bool hex = s.Length == 7 && s[0] == '#' && s.Skip(1).All(Uri.IsHexDigit);
-            if (!hex) throw Fail(path, $"\"{s}\" is not a colour like \"#3A7BD5\"");
-            return Color.FromHex(s);
-        }
-
-        float[] Numbers(JsonElement e, string path, int count)
-        {
-            string expected = $"expected {count} numbers";
-            if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count) throw Fail(path, expected);
-            var values = new float[count];
-            int i = 0;
-            foreach (var item in e.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > 1e5)
-                    throw Fail(path, expected);
-                values[i++] = (float)d;
-            }
-            return values;
-        }
-
-        Vector3 Vec3(JsonElement e, string path)
-        {
-            var v = Numbers(e, path, 3);
-            return new Vector3(v[0], v[1], v[2]);
-        }
-
-        Vector2 Vec2(JsonElement e, string path)
-        {
-            var v = Numbers(e, path, 2);
-            return new Vector2(v[0], v[1]);
-        }
-
-        Vector3 Size(JsonElement e, string path)
-        {
-            Vector3 s = Vec3(e, path);
-            if (s.X <= 0f || s.Y <= 0f || s.Z <= 0f) throw Fail(path, "every edge must be longer than 0");
-            return s;
-        }
-
-        static string Show(double d) => d.ToString("0.###", CultureInfo.InvariantCulture);
     }
 }
