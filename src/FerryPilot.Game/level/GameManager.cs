@@ -317,7 +317,8 @@ public class GameManager : MonoBehaviour
 
         LEVELSCORE = WinLevelScore;
         BONUSSCORE = WinBonusScore;
-        TOTALSCORE = PlayerPrefs.GetInt(PrefKeys.TotalScore, TOTALSCORE) + LEVELSCORE + BONUSSCORE;
+        int saved = PlayerPrefs.GetInt(PrefKeys.TotalScore, TOTALSCORE);
+        TOTALSCORE = Progress.AddSaturated(Progress.AddSaturated(saved, LEVELSCORE), BONUSSCORE);
         SaveScore();
         StoreManager.AddCash(WinCoins);
         SetShown(LevelComplete_UI, true);
@@ -332,8 +333,7 @@ public class GameManager : MonoBehaviour
     /// <summary>Raises the highest unlocked level when the level just won was the highest one (at most 20).</summary>
     static void UnlockNextLevel()
     {
-        // Level 1 is always open, so a store without the key counts as 1.
-        int unlocked = PlayerPrefs.GetInt(StaticVariables.prefs_Lvls, 1);
+        int unlocked = Progress.UnlockedLevels();
         if (StaticVariables.my_levelSelected >= unlocked && unlocked <= HighestLevel - 1)
             PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, unlocked + 1);
     }

@@ -45,7 +45,7 @@ public static class LevelSession
     /// The level a player sails next when no menu chooses one: the highest unlocked level that has a level file.
     /// </summary>
     public static int HighestPlayableLevel() =>
-        Math.Clamp(PlayerPrefs.GetInt(StaticVariables.prefs_Lvls, 1), 1, Math.Max(1, LevelFile.AvailableLevels()));
+        Math.Min(Progress.UnlockedLevels(), Math.Max(1, LevelFile.AvailableLevels()));
 
     /// <summary>Selects a level and boat for ordinary play (no outcome line, no quitting); returns the scene to open.</summary>
     public static string Select(int level, int boat)

@@ -34,11 +34,11 @@ public class StoreManager : MonoBehaviour
         return totalCash;
     }
 
-    /// <summary>Add coins; a negative amount takes them away (no limits either way).</summary>
+    /// <summary>Add coins; a negative amount takes them away. The balance stops at the 32-bit limits.</summary>
     public static void AddCash(int amount)
     {
         AddedMoney = amount;
-        PlayerPrefs.SetInt(IngameCash, GetCash() + amount);
+        PlayerPrefs.SetInt(IngameCash, Progress.AddSaturated(GetCash(), amount));
     }
 
     /// <summary>Spend coins if the balance covers them; otherwise change nothing and answer false.</summary>
@@ -47,7 +47,7 @@ public class StoreManager : MonoBehaviour
         int balance = GetCash();
         Debug.Log("amount:=" + amount + " cashHave:=" + balance);
         if (balance < amount) return false;
-        PlayerPrefs.SetInt(IngameCash, balance - amount);
+        PlayerPrefs.SetInt(IngameCash, Progress.SubtractSaturated(balance, amount));
         return true;
     }
 

@@ -32,8 +32,9 @@ public class watchvideo : MonoBehaviour
     /// <summary>Remaining countdown, 1 → 0.</summary>
     public float fillamount = 1f;
 
-    /// <summary>What one frame takes off the ring: it empties in 200 frames whatever the frame time.</summary>
-    public const float StepPerFrame = 0.005f;
+    /// <summary>Frames the ring takes to empty, whatever the frame time and the time scale.</summary>
+    public const int CountdownFrames = 200;
+    FrameCountdown countdown = new(CountdownFrames);
     const float ButtonPopTime = 0.3f;
     const float ButtonPopStagger = 0.2f;
 
@@ -54,7 +55,8 @@ public class watchvideo : MonoBehaviour
     /// <summary>Starts the countdown from full (the failure routine calls it each time it brings the prompt up).</summary>
     public void ShowBar()
     {
-        fillamount = 1f;
+        countdown.Restart();
+        fillamount = countdown.Fraction;
         ispopupOpen = true;
         if (RoundBar != null) RoundBar.fillAmount = fillamount;
         // The pilot of an automatic run takes no offers: the failure ends the run at once.
@@ -64,8 +66,9 @@ public class watchvideo : MonoBehaviour
     protected override void Update()
     {
         if (!ispopupOpen) return;
-        fillamount -= StepPerFrame;
-        if (fillamount > 0f)
+        countdown.Tick();
+        fillamount = countdown.Fraction;
+        if (!countdown.RunOut)
         {
             if (RoundBar != null) RoundBar.fillAmount = fillamount;
         }

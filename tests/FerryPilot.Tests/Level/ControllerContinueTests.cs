@@ -41,30 +41,47 @@ public class ControllerContinueTests
         level.Manager.LevelFail();
     }
 
-    [Fact]
-    public void The_ring_empties_in_200_frames_and_then_the_fail_page_shows()
+    [Theory]
+    [InlineData(0.001f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.02f)]
+    [InlineData(0.25f)]
+    public void The_ring_closes_on_its_200th_frame_at_any_frame_time_and_then_the_fail_page_shows(float dt)
     {
         using var level = Failed();
         var prompt = PromptOf(level);
-        Assert.True(prompt.ispopupOpen);
         var ring = prompt.RoundBar!;
-        float before = ring.fillAmount;
-        level.Frames(100);
-        Assert.Equal(before - 100 * watchvideo.StepPerFrame, ring.fillAmount, 3);
+        prompt.ShowBar();
+        Assert.Equal(1f, ring.fillAmount);
 
-        int frames = 100 + (int)MathF.Round(level.RunUntil(() => LevelHarness.Shown(level.Manager.LevelFail_UI), 5f, "the fail page") / LevelHarness.Dt);
-        Assert.InRange(frames, 199, 202);
+        int frames = 0;
+        float lastDrawn = 1f;
+        while (prompt.ispopupOpen && frames < 1000)
+        {
+            World.Frame(dt);
+            frames++;
+            if (prompt.ispopupOpen) lastDrawn = ring.fillAmount;
+            if (frames == 100) Assert.Equal(0.5f, ring.fillAmount);
+        }
+
+        Assert.Equal(watchvideo.CountdownFrames, frames);
+        Assert.Equal(1f / watchvideo.CountdownFrames, lastDrawn); // the ring is never drawn empty
+        level.Frames(1);
         Assert.False(LevelHarness.Shown(Prompt(level)));
-        Assert.True(ring.fillAmount > 0f, "the ring is never drawn empty");
+        Assert.True(LevelHarness.Shown(level.Manager.LevelFail_UI));
     }
 
     [Fact]
-    public void The_ring_counts_frames_not_seconds()
+    public void The_ring_counts_frames_not_seconds_nor_game_time()
     {
         using var level = Failed();
-        float before = PromptOf(level).fillamount;
+        var prompt = PromptOf(level);
+        prompt.ShowBar();
         for (int i = 0; i < 10; i++) World.Frame(0.1f); // slow frames take no more off the ring
-        Assert.Equal(before - 10 * watchvideo.StepPerFrame, PromptOf(level).fillamount, 4);
+        Time.timeScale = 0f;
+        for (int i = 0; i < 10; i++) World.Frame(0.02f); // nor does a paused game stop it
+        Assert.Equal(1f - 20f / watchvideo.CountdownFrames, prompt.fillamount, 5);
     }
 
     [Theory]

@@ -123,6 +123,8 @@ public class ControllerSceneTests
     [InlineData(19, 19, 20)]
     [InlineData(1, 1, 2)]
     [InlineData(1, null, 2)] // no key yet: level 1 is open, so winning it opens level 2
+    [InlineData(1, -5, 2)] // a count below 1 in the file still has level 1 open
+    [InlineData(1, 0, 2)]
     public void A_win_unlocks_the_next_level_only_from_the_highest_one(int levelNumber, int? unlocked, int expected)
     {
         using var level = LevelHarness.Open(level: levelNumber, beforeOpen: () =>
