@@ -6,8 +6,8 @@ public enum FocusDirection { Up, Down, Left, Right }
 
 /// <summary>
 /// Where the focus goes from one button when a direction is pressed: to the nearest button whose centre lies that
-/// way, where "nearest" weighs a sideways offset twice as much as the distance ahead, and a button that overlaps
-/// the current one sideways (the next one in a column or a row) counts as straight ahead.
+/// way and that is in line with the current one (overlapping it sideways: the next one in a column or a row); when
+/// none is in line, to the nearest one that way, a sideways offset weighing twice the distance ahead.
 /// </summary>
 public static class FocusNavigation
 {
@@ -32,6 +32,7 @@ public static class FocusNavigation
         bool vertical = dir.X == 0f;
         Vector2 c = from.center;
         int best = -1;
+        bool bestInLine = false;
         float bestScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
@@ -41,10 +42,13 @@ public static class FocusNavigation
             float ahead = Vector2.Dot(d, dir);
             if (ahead <= 0.5f) continue;
             float sideways = vertical ? Gap(from.xMin, from.xMax, r.xMin, r.xMax) : Gap(from.yMin, from.yMax, r.yMin, r.yMax);
-            float score = ahead + SidewaysWeight * sideways;
-            if (score < bestScore)
+            bool inLine = sideways <= 0f;
+            // A button in line always beats one off to the side; among the others the sideways offset weighs more.
+            float score = inLine ? ahead : ahead + SidewaysWeight * sideways;
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 bestScore = score;
+                bestInLine = inLine;
                 best = i;
             }
         }

@@ -52,16 +52,37 @@ public class DriveKeysTests : BoatTest
         Assert.Equal(0.3f, ship.input.Y);
     }
 
-    [Fact]
-    public void Gamepad_trigger_drives_ahead()
+    [Theory]
+    [InlineData("trigger")]
+    [InlineData("A")]
+    public void Gamepad_trigger_or_A_drives_ahead(string input)
     {
         BuildControls();
-        Input.SimulateGamepadAxis(GamepadAxis.RightTrigger, 1f);
+        void Hold(bool down)
+        {
+            if (input == "A") Input.SimulateGamepadButton(GamepadButton.A, down);
+            else Input.SimulateGamepadAxis(GamepadAxis.RightTrigger, down ? 1f : 0f);
+        }
+        Hold(true);
         Frames(2);
         Assert.Equal(GearSystem.FullAhead, gears.gearValue);
-        Input.SimulateGamepadAxis(GamepadAxis.RightTrigger, 0f);
+        Hold(false);
         Frames(2);
         Assert.Equal(GearSystem.Neutral, gears.gearValue);
+    }
+
+    [Fact]
+    public void The_half_ahead_modifier_is_a_binding_like_the_others()
+    {
+        BuildControls();
+        InputBindings.Rebind("HalfAheadModifier", KeyCode.LeftControl);
+        Key(KeyCode.LeftShift, true);
+        Key(KeyCode.W, true);
+        Frames(2);
+        Assert.Equal(GearSystem.FullAhead, gears.gearValue); // Shift no longer means half
+        Key(KeyCode.LeftControl, true);
+        Frames(2);
+        Assert.Equal(GearSystem.HalfAhead, gears.gearValue);
     }
 
     [Theory]
