@@ -63,7 +63,8 @@ public static class Application
         opener.Open(address);
     }
 
-    static string Printable(string? s)
+    /// <summary>At most 200 characters of <paramref name="s"/>, control characters shown as '?', for a log line.</summary>
+    internal static string Printable(string? s)
     {
         if (s == null) return "(null)";
         var chars = s.Length > 200 ? s[..200].ToCharArray() : s.ToCharArray();

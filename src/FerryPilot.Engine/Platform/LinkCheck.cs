@@ -39,7 +39,7 @@ public static partial class LinkCheck
                 {
                     string? id = QueryValue(query, "id");
                     if (id == null || !PackageName().IsMatch(id)) { reason = "store link without a valid package name"; return null; }
-                    return $"{StoreWebBase}apps/details?id={id}";
+                    return $"{StoreWebBase}apps/details?id={Escape(id)}";
                 }
             case "dev":
                 {
@@ -65,8 +65,11 @@ public static partial class LinkCheck
         {
             int eq = part.IndexOf('=');
             if (eq <= 0 || part[..eq] != key) continue;
-            try { return Uri.UnescapeDataString(part[(eq + 1)..]); }
+            string value;
+            try { value = Uri.UnescapeDataString(part[(eq + 1)..]); }
             catch (UriFormatException) { return null; }
+            // An escaped newline or other control character is no part of any identifier or search.
+            return value.Any(char.IsControl) ? null : value;
         }
         return null;
     }
@@ -74,9 +77,10 @@ public static partial class LinkCheck
     // Keep ':' readable ("pub:Orbelle"); everything else beyond letters and digits is escaped.
     static string Escape(string s) => Uri.EscapeDataString(s).Replace("%3A", ":");
 
-    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
+    // \A and \z, not ^ and $: "$" also matches before a final newline, which would let "id=x%0A" through.
+    [GeneratedRegex(@"\A[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+\z")]
     private static partial Regex PackageName();
 
-    [GeneratedRegex(@"^[A-Za-z0-9 ._:+\-]{1,100}$")]
+    [GeneratedRegex(@"\A[A-Za-z0-9 ._:+\-]{1,100}\z")]
     private static partial Regex SearchText();
 }

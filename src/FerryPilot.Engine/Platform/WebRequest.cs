@@ -27,7 +27,7 @@ public sealed class WebRequest : AsyncOperation
     readonly Task<Outcome>? transfer;
     readonly int mainThread;
     byte[] body = [];
-    string? charset;
+    Encoding encoding = Encoding.UTF8;
     string? decodedText;
 
     WebRequest(string url)
@@ -59,31 +59,47 @@ public sealed class WebRequest : AsyncOperation
     public byte[] bytes => body;
 
     /// <summary>The response body as text, in the charset the server named (UTF-8 otherwise), without a byte-order mark.</summary>
-    public string text => decodedText ??= Decode(body, charset);
+    public string text => decodedText ??= Decode(body, encoding);
 
     protected override void Poll()
     {
         if (transfer == null || !transfer.IsCompleted || Environment.CurrentManagedThreadId != mainThread) return;
-        var outcome = transfer.Result;
+        // Fetch turns every failure into an outcome; a fault here would still be a failure, not a crash.
+        var outcome = transfer.IsCompletedSuccessfully
+            ? transfer.Result
+            : Failed($"transfer from {Host(url)} failed: {transfer.Exception?.GetBaseException().Message}");
         responseCode = outcome.Code;
         body = outcome.Body;
-        charset = outcome.Charset;
+        encoding = outcome.Encoding;
         error = outcome.Error;
         Complete();
     }
 
-    sealed record Outcome(int Code, byte[] Body, string? Charset, string? Error);
+    sealed record Outcome(int Code, byte[] Body, Encoding Encoding, string? Error);
 
+    const int MaxRedirects = 5;
+
+    /// <summary>Runs off the main loop. Never throws: whatever goes wrong becomes the outcome's error.</summary>
     static async Task<Outcome> Fetch(Uri uri, TimeSpan timeout)
     {
         using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-            int code = (int)response.StatusCode;
-            byte[] data = await ReadLimited(response.Content, cancel.Token).ConfigureAwait(false);
-            string? failure = response.IsSuccessStatusCode ? null : $"{code} {response.ReasonPhrase ?? response.StatusCode.ToString()}";
-            return new Outcome(code, data, response.Content.Headers.ContentType?.CharSet, failure);
+            for (int redirects = 0; ; redirects++)
+            {
+                using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+                int code = (int)response.StatusCode;
+                if (IsRedirect(code) && response.Headers.Location is { } location)
+                {
+                    if (redirects == MaxRedirects) return Failed($"more than {MaxRedirects} redirects from {uri.Host}");
+                    if (!TryFollow(uri, location, out uri, out string refusal)) return Failed(refusal);
+                    continue;
+                }
+                byte[] data = await ReadLimited(response.Content, cancel.Token).ConfigureAwait(false);
+                string? failure = response.IsSuccessStatusCode ? null : $"{code} {response.ReasonPhrase ?? response.StatusCode.ToString()}";
+                var encoding = TextEncoding(response.Content.Headers.ContentType?.CharSet, out string? refused);
+                return new Outcome(code, data, encoding, failure ?? refused);
+            }
         }
         catch (OperationCanceledException)
         {
@@ -93,13 +109,35 @@ public sealed class WebRequest : AsyncOperation
         {
             return Failed($"cannot connect to {uri.Host}:{uri.Port}: {e.Message}");
         }
-        catch (Exception e) when (e is IOException or InvalidDataException)
+        catch (Exception e)
         {
+            // A malformed answer (bad header, bad address, a body larger than allowed): the request fails, the game goes on.
             return Failed($"transfer from {uri.Host} failed: {e.Message}");
         }
     }
 
-    static Outcome Failed(string message) => new(0, [], null, message);
+    static bool IsRedirect(int code) => code is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>Follows a redirect only to another web address, and never from https down to plain http.</summary>
+    static bool TryFollow(Uri from, Uri location, out Uri next, out string refusal)
+    {
+        refusal = "";
+        if (location.IsAbsoluteUri) next = location;
+        else if (!Uri.TryCreate(from, location, out next!))
+        {
+            refusal = $"{from.Host} redirected to an address that cannot be read";
+            return false;
+        }
+        if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+            refusal = $"{from.Host} redirected to a {next.Scheme}: address, which is not fetched";
+        else if (from.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+            refusal = $"{from.Host} redirected from https to plain http, which is not fetched";
+        return refusal.Length == 0;
+    }
+
+    static Outcome Failed(string message) => new(0, [], Encoding.UTF8, message);
+
+    static string Host(string address) => Uri.TryCreate(address, UriKind.Absolute, out var u) ? u.Host : address;
 
     static async Task<byte[]> ReadLimited(HttpContent content, CancellationToken cancel)
     {
@@ -116,14 +154,34 @@ public sealed class WebRequest : AsyncOperation
         return buffer.ToArray();
     }
 
-    static string Decode(byte[] data, string? charsetName)
+    /// <summary>
+    /// The encoding the server named; UTF-8 when it named none or one we do not know. UTF-7 is refused: it lets
+    /// plain-looking bytes turn into markup, and the runtime no longer reads it.
+    /// </summary>
+    static Encoding TextEncoding(string? charsetName, out string? refused)
     {
-        Encoding encoding = Encoding.UTF8;
-        if (!string.IsNullOrEmpty(charsetName))
+        refused = null;
+        string name = (charsetName ?? "").Trim().Trim('"');
+        if (name.Length == 0) return Encoding.UTF8;
+        try
         {
-            try { encoding = Encoding.GetEncoding(charsetName.Trim('"')); }
-            catch (ArgumentException) { }
+            var encoding = Encoding.GetEncoding(name);
+            if (encoding.WebName != "utf-7") return encoding;
         }
+        catch (ArgumentException)
+        {
+            return Encoding.UTF8;
+        }
+        catch (NotSupportedException)
+        {
+        }
+        refused = $"the answer is in charset '{Application.Printable(name)}', which is not read";
+        return Encoding.UTF8;
+    }
+
+    static string Decode(byte[] data, Encoding encoding)
+    {
+        // The runtime's encodings replace bytes they cannot read instead of throwing.
         using var reader = new StreamReader(new MemoryStream(data), encoding, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
@@ -132,8 +190,8 @@ public sealed class WebRequest : AsyncOperation
     {
         var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            // Redirects are followed by hand, so that only web addresses are followed (see TryFollow).
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.All,
             ConnectTimeout = TimeSpan.FromSeconds(StandardTimeoutSeconds),
         };

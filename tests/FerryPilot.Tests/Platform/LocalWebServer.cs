@@ -9,6 +9,7 @@ public sealed class LocalWebServer : IDisposable
 {
     readonly HttpListener listener = new();
     readonly Dictionary<string, (int status, byte[] body, string type)> pages = new();
+    readonly Dictionary<string, string> redirects = new();
     readonly CancellationTokenSource stop = new();
 
     public LocalWebServer()
@@ -30,6 +31,9 @@ public sealed class LocalWebServer : IDisposable
         pages[path] = (status, body, type);
 
     public void Page(string path, string text) => Page(path, 200, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>A path that answers "302 Found" with <paramref name="location"/> as the new address.</summary>
+    public void Redirect(string path, string location) => redirects[path] = location;
 
     /// <summary>A port nothing listens on (taken and released at once).</summary>
     public static int FreePort()
@@ -58,6 +62,13 @@ public sealed class LocalWebServer : IDisposable
         try
         {
             if (path == SlowPath) await Task.Delay(SlowMilliseconds, stop.Token);
+            if (redirects.TryGetValue(path, out string? location))
+            {
+                context.Response.StatusCode = 302;
+                context.Response.Headers["Location"] = location;
+                context.Response.Close();
+                return;
+            }
             var (status, body, type) = pages.TryGetValue(path, out var page) ? page : (404, Encoding.UTF8.GetBytes("no such page"), "text/plain");
             context.Response.StatusCode = status;
             context.Response.ContentType = type;

@@ -44,6 +44,11 @@ public sealed class OpenUrlTests : WorldTest
     [InlineData("http://user:secret@example.com/")]
     [InlineData("market://details?id=com.x;touch%20/tmp/owned")]
     [InlineData("market://details?id=com.example%0Arm")]
+    [InlineData("market://details?id=com.example%0A")] // a final newline slips past a pattern that ends in "$"
+    [InlineData("market://details?id=com.example%0D%0A")]
+    [InlineData("market://details?id=com.example%00")]
+    [InlineData("market://dev?id=Orbelle%0A")]
+    [InlineData("market://search?q=pub:Orbelle%0A")]
     [InlineData("market://details?id=")]
     [InlineData("market://launch?id=com.orbelle.ferrypilot")]
     public void Everything_else_is_refused_with_a_log_line(string? link)

@@ -94,6 +94,49 @@ public sealed class WebRequestTests : WorldTest
     }
 
     [Theory]
+    [InlineData("file:///etc/passwd", "redirected to a file: address, which is not fetched")]
+    [InlineData("javascript:alert(1)", "redirected to a javascript: address, which is not fetched")]
+    [InlineData("https://127.0.0.1:1/", null)] // an https target is followed (and here refused by nobody listening)
+    public void A_redirect_is_followed_only_to_web_addresses(string location, string? refusal)
+    {
+        server.Redirect("/moved.xml", location);
+        var r = Fetch(server.Url("/moved.xml"));
+        Assert.NotNull(r.error);
+        if (refusal != null) Assert.EndsWith(refusal, r.error);
+        else Assert.StartsWith("cannot connect to 127.0.0.1:1", r.error);
+        Assert.Empty(r.bytes);
+        Assert.Equal("", r.text);
+    }
+
+    [Fact]
+    public void A_redirect_within_the_server_arrives_and_a_loop_of_them_ends()
+    {
+        server.Page("/new.xml", "<games/>");
+        server.Redirect("/old.xml", "/new.xml");
+        server.Redirect("/loop", "/loop");
+
+        var moved = Fetch(server.Url("/old.xml"));
+        Assert.Null(moved.error);
+        Assert.Equal("<games/>", moved.text);
+
+        Assert.Equal("more than 5 redirects from 127.0.0.1", Fetch(server.Url("/loop")).error);
+    }
+
+    [Theory]
+    [InlineData("text/xml; charset=utf-7", "the answer is in charset 'utf-7', which is not read")]
+    [InlineData("text/xml; charset=\"UTF-7\"", "the answer is in charset 'UTF-7', which is not read")]
+    [InlineData("text/xml; charset=unicode-2-0-utf-7", "the answer is in charset 'unicode-2-0-utf-7', which is not read")]
+    [InlineData("text/xml; charset=windows-1252", null)] // unknown here: read as UTF-8, as before
+    [InlineData("text/xml; charset=iso-8859-1", null)]
+    public void An_answer_in_a_refused_charset_is_an_error_not_a_crash(string type, string? refusal)
+    {
+        server.Page("/config.xml", 200, Encoding.ASCII.GetBytes("+ADw-GameData/+AD4-"), type);
+        var r = Fetch(server.Url("/config.xml"));
+        Assert.Equal(refusal, r.error);
+        Assert.Equal("+ADw-GameData/+AD4-", r.text); // never decoded into markup
+    }
+
+    [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://example.com/config.xml")]
     [InlineData("config.xml")]
