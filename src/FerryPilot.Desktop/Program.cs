@@ -47,23 +47,22 @@ static class Program
     }
 
     /// <summary>
-    /// The scene to open: a level from <c>--level</c>, a scene from <c>--scene</c>, or else the harbour at the highest
-    /// level unlocked so far (the game has no menus yet).
+    /// The scene to open: a level from <c>--level</c>, a scene from <c>--scene</c>, or else the start scene, which
+    /// decides where the game goes.
     /// </summary>
     static string? FirstScene(HostOptions options, out string? error)
     {
         error = null;
-        int levels = LevelFile.AvailableLevels();
-        int boats = BoatTemplates.Designs.Length;
         if (options.Level is int level)
         {
+            int levels = LevelFile.AvailableLevels();
+            int boats = BoatTemplates.Designs.Length;
             int boat = options.Boat ?? 1;
             if (level > levels) error = $"there is no level {level}: levels 1 to {levels} can be sailed";
             else if (boat > boats) error = $"there is no boat {boat}: boats 1 to {boats} can be sailed";
             return error == null ? LevelSession.Begin(level, boat, options.Autopilot) : null;
         }
-        if (options.Scene != null || levels == 0) return StartScene.Resolve(options.Scene, GameScenes.Names, out error);
-        return LevelSession.Select(LevelSession.HighestPlayableLevel(), 1);
+        return SceneChoice.Resolve(options.Scene, GameScenes.Names, out error);
     }
 
     static int UsageError(string message)

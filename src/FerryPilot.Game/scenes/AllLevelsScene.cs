@@ -93,7 +93,7 @@ public static class AllLevelsScene
         material.SetFloat("_Specular", 0.35f);
         material.SetFloat("_Shininess", 60f);
         sea.AddComponent<MeshRenderer>().sharedMaterial = material;
-        sea.AddComponent<ShowcaseScene.TextureScroll>().speed = new Vector2(0.01f, 0.018f);
+        sea.AddComponent<AnimatedUVs>().uvAnimationRate = new Vector2(0.1f, 0.18f);
     }
 
     /// <summary>Blue water with soft crossing ripples; whole wave counts across the tile make it repeat seamlessly.</summary>

@@ -7,8 +7,11 @@ public static class GameScenes
 {
     static readonly (string name, Action build)[] Table =
     [
-        ("Showcase", ShowcaseScene.Build),
+        (StartScene.Name, StartScene.Build),
+        // Build index 1 is the menu scene's ("MenuScene"), once the menus exist; the start scene then opens it.
         (AllLevelsScene.Name, AllLevelsScene.Build),
+        // Every drawing path of the renderer in one still harbour corner, for looking at the renderer alone (--scene Showcase).
+        (ShowcaseScene.Name, ShowcaseScene.Build),
     ];
 
     /// <summary>Scene names in build-index order.</summary>

@@ -6,7 +6,7 @@ namespace FerryPilot.Game;
 /// <summary>
 /// A small harbour corner that shows every drawing path of the host: the sky, fogged water with a scrolling
 /// texture, lit low-poly props (ferry, dock, buoys, rocks, an island), a glowing star, a UI panel and a GUI label.
-/// It opens until the game's own scenes exist.
+/// No game rules run here, so a change to the renderer can be looked at alone (<c>--scene Showcase</c>).
 /// </summary>
 public static class ShowcaseScene
 {
@@ -15,6 +15,8 @@ public static class ShowcaseScene
     static readonly Color SkyTop = Color.FromBytes(58, 112, 190);
     static readonly Color SkyHorizon = Color.FromBytes(206, 226, 238);
     static readonly Color SkyBelow = Color.FromBytes(120, 150, 170);
+    /// <summary>The water's scroll rate at wave speed 1 (the panel's slider multiplies it).</summary>
+    static readonly Vector2 WaterRate = new(0.12f, 0.2f);
 
     public static void Build()
     {
@@ -70,8 +72,7 @@ public static class ShowcaseScene
         }, Vector3.Zero);
         water.GetComponent<MeshRenderer>()!.sharedMaterial!.SetFloat("_Specular", 0.35f);
         water.GetComponent<MeshRenderer>()!.sharedMaterial!.SetFloat("_Shininess", 60f);
-        var scroll = water.AddComponent<TextureScroll>();
-        scroll.speed = new Vector2(0.012f, 0.02f);
+        water.AddComponent<AnimatedUVs>().uvAnimationRate = WaterRate;
     }
 
     /// <summary>Blue water with soft crossing ripples; whole wave counts across the tile make it repeat seamlessly.</summary>
@@ -386,22 +387,6 @@ public static class ShowcaseScene
 
     // ---------------------------------------------------------------- the scene's little movers
 
-    /// <summary>Moves a renderer's texture along, so water seems to flow.</summary>
-    public sealed class TextureScroll : MonoBehaviour
-    {
-        public Vector2 speed = new(0.02f, 0f);
-        /// <summary>Multiplies <see cref="speed"/> (the panel's slider sets it).</summary>
-        public float speedFactor = 1f;
-        Renderer? target;
-
-        protected override void Start() => target = GetComponent<Renderer>();
-
-        protected override void Update()
-        {
-            if (target?.sharedMaterial is { } m) m.mainTextureOffset += speed * speedFactor * Time.deltaTime;
-        }
-    }
-
     /// <summary>Floats an object on slow swell: a little up and down and a little roll.</summary>
     public sealed class Bob : MonoBehaviour
     {
@@ -441,13 +426,13 @@ public static class ShowcaseScene
         public Text? skyLabel;
         public Slider? waveSlider;
         public GameObject? rain;
-        TextureScroll? water;
+        AnimatedUVs? water;
 
-        protected override void Start() => water = GameObject.Find("Water")?.GetComponent<TextureScroll>();
+        protected override void Start() => water = GameObject.Find("Water")?.GetComponent<AnimatedUVs>();
 
         protected override void Update()
         {
-            if (water != null && waveSlider != null) water.speedFactor = waveSlider.value;
+            if (water != null && waveSlider != null) water.uvAnimationRate = WaterRate * waveSlider.value;
         }
 
         protected override void OnGUI()

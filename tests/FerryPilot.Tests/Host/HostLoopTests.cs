@@ -14,14 +14,14 @@ public sealed class HostLoopTests : WorldTest
     [InlineData("Loading", "Loading")]
     public void The_named_scene_opens_else_the_first(string? requested, string expected)
     {
-        Assert.Equal(expected, StartScene.Resolve(requested, Scenes, out var error));
+        Assert.Equal(expected, SceneChoice.Resolve(requested, Scenes, out var error));
         Assert.Null(error);
     }
 
     [Fact]
     public void An_unknown_scene_is_refused_with_the_names_that_exist()
     {
-        Assert.Null(StartScene.Resolve("Menu", Scenes, out var error));
+        Assert.Null(SceneChoice.Resolve("Menu", Scenes, out var error));
         Assert.Equal("unknown scene 'Menu'; the scenes are: Start, MenuScene, Loading", error);
     }
 

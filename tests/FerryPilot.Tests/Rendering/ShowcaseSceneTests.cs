@@ -17,9 +17,8 @@ public sealed class ShowcaseSceneTests : WorldTest
     static Material Water() => GameObject.Find("Water")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
 
     [Fact]
-    public void It_is_the_start_scene_with_a_camera_a_sun_fog_a_sky_and_lit_props()
+    public void It_has_a_camera_a_sun_fog_a_sky_and_lit_props_in_view()
     {
-        Assert.Equal(0, SceneManager.GetSceneByName(ShowcaseScene.Name)!.buildIndex);
         Frames(2);
         var camera = Camera.main;
         Assert.NotNull(camera);

@@ -1,7 +1,7 @@
 namespace FerryPilot.Desktop.Host;
 
 /// <summary>Which scene the game opens with: the one named on the command line, or the start scene (build index 0).</summary>
-public static class StartScene
+public static class SceneChoice
 {
     /// <summary>The scene to open, or null with <paramref name="error"/> saying why and which names exist.</summary>
     public static string? Resolve(string? requested, IReadOnlyList<string> sceneNames, out string? error)
