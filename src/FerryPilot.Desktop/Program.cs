@@ -30,14 +30,15 @@ static class Program
         string? firstScene = FirstScene(options, out string? startError);
         if (firstScene == null) return UsageError(startError!);
         // A level from the command line ends the run when it is decided (unless a frame count is given).
-        bool quitOnOutcome = options.Level != null && options.Frames == null;
+        bool quitOnOutcome = (options.Level != null || options.Levels != null) && options.Frames == null;
         if (!options.Headless) LevelSession.LingerSeconds = 3f;
         try
         {
             SceneManager.LoadSceneNow(firstScene);
             Func<bool> quitRequested = () => Application.quitRequested || (quitOnOutcome && LevelSession.QuitDue);
             int exitCode = options.Headless ? HeadlessHost.Run(options, quitRequested) : DesktopHost.Run(options, quitRequested);
-            return exitCode == 0 && quitOnOutcome && LevelSession.ExitCode is int outcome ? outcome : exitCode;
+            // A run that ends before its last level is decided (the window closed) has not won every level.
+            return exitCode == 0 && quitOnOutcome ? LevelSession.ExitCode ?? 1 : exitCode;
         }
         finally
         {
@@ -47,20 +48,18 @@ static class Program
     }
 
     /// <summary>
-    /// The scene to open: a level from <c>--level</c>, a scene from <c>--scene</c>, or else the start scene, which
-    /// decides where the game goes.
+    /// The scene to open: a level from <c>--level</c> or <c>--levels</c>, a scene from <c>--scene</c>, or else the start
+    /// scene, which decides where the game goes.
     /// </summary>
     static string? FirstScene(HostOptions options, out string? error)
     {
         error = null;
-        if (options.Level is int level)
+        if ((options.Level ?? options.Levels?.First) is int level)
         {
-            int levels = LevelFile.AvailableLevels();
-            int boats = BoatTemplates.Designs.Length;
-            int boat = options.Boat ?? 1;
-            if (level > levels) error = $"there is no level {level}: levels 1 to {levels} can be sailed";
-            else if (boat > boats) error = $"there is no boat {boat}: boats 1 to {boats} can be sailed";
-            return error == null ? LevelSession.Begin(level, boat, options.Autopilot) : null;
+            error = CommandLine.LevelRunProblem(options, LevelFile.AvailableLevels(), BoatTemplates.Designs.Length);
+            return error == null
+                ? LevelSession.Begin(level, options.Boat ?? 1, options.Autopilot, options.Replays ?? 0, options.Levels?.Last)
+                : null;
         }
         return SceneChoice.Resolve(options.Scene, GameScenes.Names, out error);
     }

@@ -15,6 +15,7 @@ static class GameStatics
     static readonly Action[] OfOneLevel =
     [
         // level play
+        StaticVariables.ResetOutcome,
         GameManager.ResetLevel,
         TimeManager.Reset,
         LevelCompletePage.Reset,
@@ -33,6 +34,9 @@ static class GameStatics
         CameraFollow.Reset,
         CameViewManager.Reset,
         CraneCameraControl.Reset,
+
+        // the command-line run: the outcome of the level before
+        LevelSession.StartLevel,
     ];
 
     /// <summary>What outlives a level on purpose: the selections, the command-line run, the totals, loaded content.</summary>

@@ -20,6 +20,10 @@ public sealed class HostOptions
     public int? Level;
     public int? Boat;
     public bool Autopilot;
+    /// <summary>With the autopilot: sail levels First to Last, pressing Next after each win.</summary>
+    public (int First, int Last)? Levels;
+    /// <summary>With the autopilot: win each level this many more times, pressing Replay after each win.</summary>
+    public int? Replays;
 }
 
 /// <summary>The outcome of reading the command line: options, or the one error to show the player.</summary>
@@ -36,6 +40,9 @@ public sealed record CommandLineResult(HostOptions Options, string? Error)
 public static class CommandLine
 {
     public const int UsageExitCode = 2;
+
+    /// <summary>The highest level number the game can ever have; which levels exist is checked against the level files.</summary>
+    public const int HighestLevel = 20;
 
     /// <summary>One option of the table. <see cref="Apply"/> returns null when the value is fine, else what is wrong.</summary>
     public sealed record Option(string Name, string? ValueName, string Help, Func<HostOptions, string, string?> Apply)
@@ -56,10 +63,28 @@ public static class CommandLine
         Flag("--no-vsync", "do not wait for the display between frames, nor for the game's frame-rate cap (for timing runs)", o => o.NoVsync = true),
         Flag("--report-fps", "print how many frames were drawn and the frames per second when the run ends", o => o.ReportFps = true),
         Flag("--help", "show this help and quit", o => o.Help = true),
-        WholeUpTo("--level", "N", "play level N (1-20) straight away; prints the outcome and quits with 0 (won) or 1 (failed)", 1, 20, (o, v) => o.Level = v),
+        WholeUpTo("--level", "N", "play level N (1-20) straight away; prints the outcome and quits with 0 (won) or 1 (failed)", 1, HighestLevel, (o, v) => o.Level = v),
         WholeUpTo("--boat", "M", "with --level: sail boat M (default 1)", 1, 10, (o, v) => o.Boat = v),
-        Flag("--autopilot", "with --level: the autopilot sails the level", o => o.Autopilot = true),
+        Flag("--autopilot", "with --level or --levels: the autopilot sails", o => o.Autopilot = true),
+        LevelRange("--levels", "A-B", "with --autopilot: win level A, press Next and go on until level B is won; quits with 0 only if every level was won",
+            (o, first, last) => o.Levels = (first, last)),
+        Whole("--replays", "K", "with --autopilot: after each win press Replay and win the level again, K times", 0, (o, v) => o.Replays = v),
     ];
+
+    /// <summary>Two level numbers "A-B" with 1 &lt;= A &lt;= B &lt;= the highest level.</summary>
+    public static Option LevelRange(string name, string valueName, string help, Action<HostOptions, int, int> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            string[] parts = v.Split('-');
+            int first = 0, last = 0;
+            bool ok = parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)
+                && first >= 1 && first <= last && last <= HighestLevel;
+            if (!ok) return $"{name} takes two level numbers A-B with 1 <= A <= B <= {HighestLevel}, not '{v}'";
+            set(o, first, last);
+            return null;
+        });
 
     public static Option WholeUpTo(string name, string valueName, string help, int min, int max, Action<HostOptions, int> set) =>
         new(name, valueName, help, (o, v) =>
@@ -137,10 +162,15 @@ public static class CommandLine
             }
             if (option.Apply(options, value) is { } problem) return Fail(options, problem);
         }
-        if (options.Level == null && (options.Boat != null || options.Autopilot))
-            return Fail(options, "--boat and --autopilot go with --level");
-        if (options.Level != null && options.Scene != null)
-            return Fail(options, "--level opens the level scene, so it cannot be used with --scene");
+        if (options.Level != null && options.Levels != null)
+            return Fail(options, "--level and --levels cannot be used together");
+        bool levelRun = options.Level != null || options.Levels != null;
+        if (!levelRun && (options.Boat != null || options.Autopilot))
+            return Fail(options, "--boat and --autopilot go with --level or --levels");
+        if (!options.Autopilot && (options.Levels != null || options.Replays != null))
+            return Fail(options, "--levels and --replays go with --autopilot");
+        if (levelRun && options.Scene != null)
+            return Fail(options, "--level and --levels open the level scene, so they cannot be used with --scene");
         if (options.Headless && options.Screenshot != null)
             return Fail(options, "--screenshot needs a window, so it cannot be used with --headless");
         if (options.Headless && options.ReportFps)
@@ -149,6 +179,17 @@ public static class CommandLine
     }
 
     static CommandLineResult Fail(HostOptions o, string error) => new(o, error);
+
+    /// <summary>Why the levels and the boat asked for cannot be sailed with the content present, or null.</summary>
+    public static string? LevelRunProblem(HostOptions options, int levelFiles, int boats)
+    {
+        int last = options.Levels?.Last ?? options.Level ?? 1;
+        int boat = options.Boat ?? 1;
+        if (last > levelFiles)
+            return levelFiles == 0 ? "there are no level files to sail" : $"there is no level {last}: levels 1 to {levelFiles} can be sailed";
+        if (boat > boats) return $"there is no boat {boat}: boats 1 to {boats} can be sailed";
+        return null;
+    }
 
     /// <summary>The help text, built from the table.</summary>
     public static string Usage(IReadOnlyList<Option>? table = null)

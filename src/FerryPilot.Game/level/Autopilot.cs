@@ -88,6 +88,7 @@ public class Autopilot : MonoBehaviour
         {
             LetGo(manager);
             leg = StaticVariables.sv_levelComplete ? Leg.Parked : Leg.Stopped;
+            if (leg == Leg.Parked) GoOn(manager);
             return;
         }
 
@@ -160,6 +161,34 @@ public class Autopilot : MonoBehaviour
         foreach (var (at, star) in mustPass)
             if (star != null && !star.IsDestroyed && star.CompareTag("Ring")) return at;
         return dropOffAt;
+    }
+
+    // ---------------------------------------------------------------- after the win
+
+    /// <summary>How long the pilot looks at a page before it presses a button there.</summary>
+    public const float PageWait = 1f;
+    float onPageFor;
+
+    /// <summary>
+    /// A run that goes on after this win: the pilot presses Replay on the complete page, or Next and then Continue
+    /// on the boat fact, with the same button handlers a player's presses reach.
+    /// </summary>
+    void GoOn(GameManager manager)
+    {
+        var then = LevelSession.Then;
+        if (then == LevelSession.AfterWin.Finish) return;
+        var fact = FactPage.Instance;
+        bool factShown = fact != null && !fact.IsDestroyed && fact.gameObject.activeSelf;
+        bool completeShown = manager.LevelComplete_UI != null && manager.LevelComplete_UI.activeSelf;
+        if (!factShown && !completeShown) return;
+        onPageFor += Time.unscaledDeltaTime;
+        if (onPageFor < PageWait) return;
+        onPageFor = 0f;
+        var buttons = GameObject.Find("ButtonsEventHandler")?.GetComponent<ButtonsHandler>();
+        if (factShown) fact!.HideFactPage();
+        else if (buttons == null) Debug.Log("------- Autopilot: no buttons to go on with");
+        else if (then == LevelSession.AfterWin.Replay) buttons.Replay_Pressed();
+        else buttons.Next_Pressed();
     }
 
     // ---------------------------------------------------------------- the player's controls

@@ -30,8 +30,8 @@ public class ButtonsHandler : MonoBehaviour
         else if (SceneManager.GetSceneByName(target) != null) SceneManager.LoadScene(target);
         else
         {
-            // Without the menus the harbour itself is the way on: the highest level unlocked so far.
-            int level = LevelSession.HighestPlayableLevel();
+            // Without the menus the harbour itself is the way on: the level after the one won, or the highest unlocked.
+            int level = LevelSession.LevelToSailNext();
             Debug.Log("------- Scene " + target + " is not in this build; opening level " + level);
             StaticVariables.my_levelSelected = level;
             SceneManager.LoadScene(AllLevelsScene.Name);

@@ -52,11 +52,17 @@ public static class StaticVariables
     /// <summary>Preference key: the download-game offer was seen.</summary>
     public const string DownloadGame = "DownloadGame";
 
-    /// <summary>Back to the values of a fresh start (the key names never change).</summary>
-    internal static void Reset()
+    /// <summary>A new level: neither failed nor complete.</summary>
+    internal static void ResetOutcome()
     {
         sv_levelFailed = false;
         sv_levelComplete = false;
+    }
+
+    /// <summary>Back to the values of a fresh start (the key names never change).</summary>
+    internal static void Reset()
+    {
+        ResetOutcome();
         sv_goToLvl = false;
         sv_goToMenu = false;
         sv_soundOff = false;

@@ -4,31 +4,82 @@ using FerryPilot.Tests.Support;
 
 namespace FerryPilot.Tests.Level;
 
-/// <summary>The autopilot sails each level through the real scene, with only the player's controls, and wins in time.</summary>
+/// <summary>
+/// The autopilot sails the real scene with only the player's controls: every shipped level with every boat, and
+/// whole runs that go on by Replay and Next in one process, as <c>--autopilot --replays K</c> and
+/// <c>--levels A-B</c> do. The cases come from the level files and boats present, so a new one is sailed the day
+/// it is added.
+/// </summary>
 [Collection("World")]
 public class AutopilotTests
 {
-    [Theory]
-    [InlineData(1, 1)]
-    [InlineData(1, 2)]
-    [InlineData(2, 1)]
-    [InlineData(2, 2)]
-    [InlineData(3, 1)]
-    [InlineData(3, 2)]
+    static int LevelCount => LevelFile.AvailableLevels();
+
+    public static TheoryData<int, int> EveryLevelWithEveryBoat()
+    {
+        var cases = new TheoryData<int, int>();
+        for (int level = 1; level <= LevelCount; level++)
+            for (int boat = 1; boat <= BoatTemplates.Designs.Length; boat++)
+                cases.Add(level, boat);
+        return cases;
+    }
+
+    [Fact]
+    public void There_are_levels_and_boats_to_sail()
+    {
+        Assert.True(LevelCount >= 1, $"no level files in {LevelFile.LevelsFolder}");
+        Assert.NotEmpty(BoatTemplates.Designs);
+    }
+
+    [Theory, MemberData(nameof(EveryLevelWithEveryBoat))]
     public void Autopilot_wins_with_a_quarter_of_the_time_left(int levelNumber, int boat)
     {
         using var h = LevelHarness.Open(level: levelNumber, boat: boat, autopilot: true);
-        var pilot = GameObject.Find("GameManager")!.GetComponent<Autopilot>();
-        Assert.NotNull(pilot);
+        Assert.NotNull(GameObject.Find("GameManager")!.GetComponent<Autopilot>());
 
         h.RunUntil(() => LevelSession.Outcome != null, 200f, $"the end of level {levelNumber}");
 
         Assert.StartsWith($"level {levelNumber} won in ", LevelSession.Outcome);
         Assert.Equal($"{LevelSession.Outcome}{Environment.NewLine}", h.Printed.ToString());
+        Assert.Equal(0, LevelSession.ExitCode);
         float limit = TimeManager.LimitFor(levelNumber);
         Assert.True(TimeManager.guiTime >= limit / 4f, $"{TimeManager.guiTime:0.0} s of {limit} s left");
         Assert.Equal(GameManager.StarGoalFor(levelNumber), PlayerPrefs.GetInt(PrefKeys.CollectedRings, 0));
         Assert.False(Trig_LC.IsHit);
+    }
+
+    [Fact]
+    public void A_run_over_every_level_wins_each_one_again_by_replay_and_moves_on_by_next()
+    {
+        using var h = LevelHarness.Open(level: 1, autopilot: true, replays: 1, lastLevel: LevelCount);
+
+        h.RunUntil(() => LevelSession.ExitCode != null, 150f * 2 * LevelCount, "the end of the run");
+
+        string[] lines = h.Printed.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        var levels = lines.Select(l => int.Parse(l.Split(" ")[1])).ToArray();
+        Assert.All(lines, l => Assert.Matches(@"^level \d+ won in \d+\.\d s$", l));
+        Assert.Equal(Enumerable.Range(1, LevelCount).SelectMany(n => new[] { n, n }), levels);
+        Assert.Equal(0, LevelSession.ExitCode);
+        Assert.Equal(LevelCount, GameManager.PresentLevel);
+        Assert.Equal(1, StaticVariables.my_shipSelected);
+    }
+
+    [Fact]
+    public void A_failure_ends_the_run_with_exit_code_1_and_nothing_is_pressed_after_it()
+    {
+        using var h = LevelHarness.Open(level: 1, autopilot: true, replays: 2, lastLevel: LevelCount);
+        h.RunFor(1f);
+        h.Manager.LevelFail(); // the pilot takes no continue offer: straight to the fail page
+
+        h.RunUntil(() => LevelSession.ExitCode != null, 5f, "the end of the run");
+        var level = h.Manager;
+        h.RunFor(2f * Autopilot.PageWait);
+
+        Assert.Equal(1, LevelSession.ExitCode);
+        Assert.StartsWith("level 1 failed: ", h.Printed.ToString());
+        Assert.Single(h.Printed.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Same(level, GameManager.Instance);
+        Assert.True(LevelSession.QuitDue);
     }
 
     [Fact]

@@ -10,23 +10,38 @@ namespace FerryPilot.Tests.Level;
 public class ControllerSessionTests
 {
     [Theory]
-    [InlineData(new[] { "--level", "3" }, 3, null, false)]
-    [InlineData(new[] { "--level", "2", "--boat", "2", "--autopilot" }, 2, 2, true)]
-    [InlineData(new[] { "--level=20", "--boat=10" }, 20, 10, false)]
-    public void Level_boat_and_autopilot_options(string[] args, int level, int? boat, bool autopilot)
+    [InlineData(new[] { "--level", "3" }, 3, null, false, null, null)]
+    [InlineData(new[] { "--level", "2", "--boat", "2", "--autopilot" }, 2, 2, true, null, null)]
+    [InlineData(new[] { "--level=20", "--boat=10" }, 20, 10, false, null, null)]
+    [InlineData(new[] { "--autopilot", "--level", "1", "--replays", "3" }, 1, null, true, null, 3)]
+    [InlineData(new[] { "--autopilot", "--levels", "1-3" }, null, null, true, "1-3", null)]
+    [InlineData(new[] { "--autopilot", "--levels=2-2", "--replays=0", "--boat", "2" }, null, 2, true, "2-2", 0)]
+    public void Level_boat_and_autopilot_options(string[] args, int? level, int? boat, bool autopilot, string? levels, int? replays)
     {
         var r = CommandLine.Parse(args);
         Assert.True(r.Ok, r.Error);
         Assert.Equal((level, boat, autopilot), (r.Options.Level, r.Options.Boat, r.Options.Autopilot));
+        Assert.Equal(levels, r.Options.Levels is var (first, last) ? $"{first}-{last}" : null);
+        Assert.Equal(replays, r.Options.Replays);
     }
 
     [Theory]
     [InlineData(new[] { "--level", "0" }, "--level takes a whole number from 1 to 20")]
     [InlineData(new[] { "--level", "21" }, "--level takes a whole number from 1 to 20")]
     [InlineData(new[] { "--level", "1", "--boat", "11" }, "--boat takes a whole number from 1 to 10")]
-    [InlineData(new[] { "--boat", "2" }, "--boat and --autopilot go with --level")]
-    [InlineData(new[] { "--autopilot" }, "--boat and --autopilot go with --level")]
+    [InlineData(new[] { "--boat", "2" }, "--boat and --autopilot go with --level or --levels")]
+    [InlineData(new[] { "--autopilot" }, "--boat and --autopilot go with --level or --levels")]
     [InlineData(new[] { "--level", "1", "--scene", "Showcase" }, "cannot be used with --scene")]
+    [InlineData(new[] { "--autopilot", "--levels", "1-2", "--scene", "Showcase" }, "cannot be used with --scene")]
+    [InlineData(new[] { "--level", "1", "--replays", "2" }, "--levels and --replays go with --autopilot")]
+    [InlineData(new[] { "--levels", "1-2" }, "--levels and --replays go with --autopilot")]
+    [InlineData(new[] { "--autopilot", "--level", "1", "--levels", "1-2" }, "--level and --levels cannot be used together")]
+    [InlineData(new[] { "--autopilot", "--level", "1", "--replays", "-1" }, "--replays takes a whole number of at least 0")]
+    [InlineData(new[] { "--autopilot", "--levels", "3-1" }, "--levels takes two level numbers A-B")]
+    [InlineData(new[] { "--autopilot", "--levels", "0-2" }, "--levels takes two level numbers A-B")]
+    [InlineData(new[] { "--autopilot", "--levels", "1-21" }, "--levels takes two level numbers A-B")]
+    [InlineData(new[] { "--autopilot", "--levels", "2" }, "--levels takes two level numbers A-B")]
+    [InlineData(new[] { "--autopilot", "--levels", "+1-2" }, "--levels takes two level numbers A-B")]
     public void Level_options_that_are_refused(string[] args, string message)
     {
         var r = CommandLine.Parse(args);
@@ -68,16 +83,43 @@ public class ControllerSessionTests
         World.ResetAll();
     }
 
-    [Fact]
-    public void Leaving_a_won_level_without_menus_opens_the_level_just_unlocked()
+    [Theory]
+    [InlineData(new[] { "--level", "3" }, 3, 2, null)]
+    [InlineData(new[] { "--autopilot", "--levels", "1-3" }, 3, 2, null)]
+    [InlineData(new[] { "--autopilot", "--levels", "2-4" }, 3, 2, "there is no level 4: levels 1 to 3 can be sailed")]
+    [InlineData(new[] { "--level", "1" }, 0, 2, "there are no level files to sail")]
+    [InlineData(new[] { "--level", "1", "--boat", "3" }, 3, 2, "there is no boat 3: boats 1 to 2 can be sailed")]
+    public void A_run_is_checked_against_the_level_files_and_boats_present(string[] args, int files, int boats, string? problem)
     {
-        using var level = LevelHarness.Open(level: 1);
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(problem, CommandLine.LevelRunProblem(r.Options, files, boats));
+    }
+
+    [Theory]
+    [InlineData(null, 2)] // level 2 was just unlocked
+    [InlineData(3, 2)] // Next means the next level, even with a later one open
+    public void Leaving_a_won_level_without_menus_opens_the_level_after_it(int? unlockedBefore, int expected)
+    {
+        using var level = LevelHarness.Open(level: 1, beforeOpen: () =>
+        {
+            if (unlockedBefore is int a) PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, a);
+        });
         level.Manager.LevelWin();
-        Assert.Equal(2, PlayerPrefs.GetInt(StaticVariables.prefs_Lvls, 0));
         level.Buttons.Home_Pressed();
         level.Frames(1);
-        Assert.Equal(2, StaticVariables.my_levelSelected);
-        Assert.Equal(2, GameManager.PresentLevel);
+        Assert.Equal(expected, StaticVariables.my_levelSelected);
+        Assert.Equal(expected, GameManager.PresentLevel);
+    }
+
+    [Fact]
+    public void Leaving_a_failed_level_without_menus_opens_the_highest_unlocked_one()
+    {
+        using var level = LevelHarness.Open(level: 1, beforeOpen: () => PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, 3));
+        level.Manager.LevelFail();
+        level.Buttons.Home_L();
+        level.Frames(1);
+        Assert.Equal(3, GameManager.PresentLevel);
     }
 
     [Theory]

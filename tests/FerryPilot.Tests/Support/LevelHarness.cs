@@ -20,7 +20,8 @@ public sealed class LevelHarness : IDisposable
     LevelHarness() { }
 
     /// <summary>Opens the level and runs its first frame (every component has started).</summary>
-    public static LevelHarness Open(int level = 1, int boat = 1, bool autopilot = false, Action? beforeOpen = null)
+    public static LevelHarness Open(int level = 1, int boat = 1, bool autopilot = false, Action? beforeOpen = null,
+        int replays = 0, int? lastLevel = null)
     {
         World.ResetAll();
         Debug.ToStandardError = false;
@@ -28,7 +29,7 @@ public sealed class LevelHarness : IDisposable
         var harness = new LevelHarness();
         beforeOpen?.Invoke();
         LevelSession.Output = harness.Printed;
-        SceneManager.LoadSceneNow(LevelSession.Begin(level, boat, autopilot));
+        SceneManager.LoadSceneNow(LevelSession.Begin(level, boat, autopilot, replays, lastLevel));
         World.Frame(Dt); // everything starts in the first frame
         return harness;
     }
