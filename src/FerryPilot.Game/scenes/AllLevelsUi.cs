@@ -178,7 +178,7 @@ static class AllLevelsUi
             keys.KeyTexts.Add(UiKit.Label(legend, "Key" + i, "", 21, new Vector2(x + 80f, y), new Vector2(160f, 32f), UiKit.Gold, bold: true, align: TextAnchor.MiddleLeft));
             UiKit.Label(legend, "Does" + i, KeyLegend.Rows[i].what, 21, new Vector2(x + 215f, y), new Vector2(130f, 32f), UiKit.Soft, align: TextAnchor.MiddleLeft);
         }
-        keys.PadText = UiKit.Label(legend, "PadKeys", "", 18, new Vector2(0f, -96f), new Vector2(620f, 28f), UiKit.Soft);
+        keys.PadText = UiKit.Label(legend, "PadKeys", "", 17, new Vector2(0f, -96f), new Vector2(620f, 28f), UiKit.Soft);
     }
 
     static GameObject BuildContinuePrompt(Transform canvas)

@@ -95,6 +95,7 @@ public class PausePageNavigationTests
         Assert.Equal(1, GameManager.PresentLevel);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(PageStack.IsTop(level.Manager.Controls_UI));
+        Assert.Single(PageStack.Pages); // the old scene's pages left with it
         Assert.True(DriveAhead(level, device) > 1f, "the boat sails after Replay");
     }
 

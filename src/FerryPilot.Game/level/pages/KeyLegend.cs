@@ -73,7 +73,7 @@ public class KeyLegend : MonoBehaviour
             if (pad.Length > 0) parts.Add(pad + " " + what);
             if (action == "Reverse" && steer.Length > 0) parts.Add(steer + " steer");
         }
-        return "Gamepad:  " + string.Join(" · ", parts);
+        return "Pad:  " + string.Join(" · ", parts);
     }
 
     static string SteerPad()
