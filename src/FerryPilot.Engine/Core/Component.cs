@@ -41,6 +41,9 @@ public abstract class MonoBehaviour : Component
     internal bool started;
     internal bool startQueued;
     internal Callbacks callbacks;
+    /// <summary>The type's execution order and the creation number: together they place it in every phase.</summary>
+    internal int executionOrder;
+    internal long creationSerial;
 
     public bool enabled
     {

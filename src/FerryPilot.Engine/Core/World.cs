@@ -14,7 +14,8 @@ public interface IFrameRenderer
 /// <summary>
 /// The process-wide object registry and the frame. One <see cref="Frame"/> runs, in order: input snapshot, fixed
 /// steps with physics, Start, Update, routines and deferred calls, tweens, LateUpdate, render, the two GUI passes,
-/// then the end of frame (destroy queue, scene switch, preference write-behind).
+/// then the end of frame (destroy queue, scene switch, preference write-behind). Every phase calls the components
+/// by their type's <see cref="ExecutionOrderAttribute"/> (lower first, then by creation).
 /// </summary>
 public static class World
 {
@@ -31,6 +32,7 @@ public static class World
     static readonly List<GameObject> builtObjects = new();
     static readonly List<Action> resetHooks = new();
     static int buildDepth;
+    static long nextSerial;
     static int walkDepth;
     static bool anyDestroyed;
     static float fixedAccumulator;
@@ -50,7 +52,7 @@ public static class World
         foreach (var g in objects) { g.destroyed = true; foreach (var c in g.components) c.destroyed = true; }
         objects.Clear();
         behaviours.Clear(); behavioursAdded.Clear(); startQueue.Clear(); startBatch.Clear(); destroyQueue.Clear(); builtObjects.Clear();
-        buildDepth = 0; walkDepth = 0; anyDestroyed = false; fixedAccumulator = 0f; InGuiPass = false;
+        buildDepth = 0; walkDepth = 0; nextSerial = 0; anyDestroyed = false; fixedAccumulator = 0f; InGuiPass = false;
         Time.Reset();
         Scheduler.Reset();
         GameRandom.Reset();
@@ -125,6 +127,7 @@ public static class World
             var batch = startQueue;
             startQueue = startBatch;
             startBatch = batch;
+            if (!InRunOrder(batch)) batch.Sort(RunOrder);
             for (int i = 0; i < batch.Count; i++)
             {
                 var mb = batch[i];
@@ -137,6 +140,17 @@ public static class World
             batch.Clear();
             MergeAdded();
         }
+    }
+
+    /// <summary>Lower execution order first; within one order, the component created first.</summary>
+    static readonly Comparison<MonoBehaviour> RunOrder = static (a, b) =>
+        a.executionOrder != b.executionOrder ? a.executionOrder.CompareTo(b.executionOrder) : a.creationSerial.CompareTo(b.creationSerial);
+
+    static bool InRunOrder(List<MonoBehaviour> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+            if (RunOrder(list[i - 1], list[i]) > 0) return false;
+        return true;
     }
 
     static void Walk(Callbacks which)
@@ -196,8 +210,29 @@ public static class World
     static void MergeAdded()
     {
         if (behavioursAdded.Count == 0) return;
-        behaviours.AddRange(behavioursAdded);
+        for (int i = 0; i < behavioursAdded.Count; i++) InsertInRunOrder(behavioursAdded[i]);
         behavioursAdded.Clear();
+    }
+
+    /// <summary>
+    /// Keeps <see cref="behaviours"/> sorted by execution order and creation, so every phase walks it as it is.
+    /// The newest component goes after everything of its order (usually simply at the end).
+    /// </summary>
+    static void InsertInRunOrder(MonoBehaviour mb)
+    {
+        int lo = 0, hi = behaviours.Count;
+        if (hi == 0 || behaviours[hi - 1].executionOrder <= mb.executionOrder)
+        {
+            behaviours.Add(mb);
+            return;
+        }
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (behaviours[mid].executionOrder <= mb.executionOrder) lo = mid + 1;
+            else hi = mid;
+        }
+        behaviours.Insert(lo, mb);
     }
 
     static void Compact()
@@ -252,7 +287,11 @@ public static class World
     internal static void OnComponentAdded(MonoBehaviour mb)
     {
         mb.callbacks = CallbackTable.For(mb.GetType());
-        (walkDepth > 0 ? behavioursAdded : behaviours).Add(mb);
+        mb.executionOrder = ExecutionOrderAttribute.Of(mb.GetType());
+        mb.creationSerial = ++nextSerial;
+        // A component made while a phase walks the list joins it after that phase.
+        if (walkDepth > 0) behavioursAdded.Add(mb);
+        else InsertInRunOrder(mb);
         EngineHooks.ComponentAdded(mb);
         if (mb.go.wakesWithBuild || !mb.go.activeInHierarchy) return;
         Wake(mb);

@@ -8,6 +8,7 @@ namespace FerryPilot.Game;
 /// 1 high top view, 2 front view by the wheelhouse, 3 second top view, 4 door view. The view markers sit on the
 /// boat; the camera glides to the chosen one.
 /// </summary>
+[ExecutionOrder(UpdateOrder.Followers)]
 public class CameraFollow : MonoBehaviour
 {
     public const int TopView1 = 1;

@@ -8,6 +8,7 @@ namespace FerryPilot.Game;
 /// heading, and lets one finger dragged in a band of the screen swing it round and raise or lower it; the swing
 /// glides on after the finger stops. After a crash into another boat it circles the boat slowly instead.
 /// </summary>
+[ExecutionOrder(UpdateOrder.Followers)]
 public class CraneCameraControl : MonoBehaviour
 {
     /// <summary>What the single finger is doing this frame, as far as the drag cares.</summary>

@@ -7,6 +7,7 @@ namespace FerryPilot.Game;
 /// sound's volume and the rear view shown while going astern. The lever springs back to neutral when let go, so
 /// the boat only gets throttle while the lever is held.
 /// </summary>
+[ExecutionOrder(UpdateOrder.Controls)]
 public class GearSystem : MonoBehaviour
 {
     public const int FullAhead = 0;
