@@ -82,20 +82,24 @@ public abstract class MonoBehaviour : Component
     protected virtual void OnCollisionEnter(Collision collision) { }
     protected virtual void OnCollisionExit(Collision collision) { }
 
-    internal void CallAwake() => Awake();
-    internal void CallOnEnable() => OnEnable();
-    internal void CallStart() => Start();
-    internal void CallUpdate() => Update();
-    internal void CallLateUpdate() => LateUpdate();
-    internal void CallFixedUpdate() => FixedUpdate();
-    internal void CallOnGUI() => OnGUI();
-    internal void CallOnDisable() => OnDisable();
-    internal void CallOnDestroy() => OnDestroy();
-    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
-    internal void CallOnTriggerStay(Collider other) => OnTriggerStay(other);
-    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
-    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
-    internal void CallOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+    // Each callback is called through its guard: an exception switches this component off instead of ending the frame.
+    internal void CallAwake() { try { Awake(); } catch (Exception e) { ComponentGuard.Failed(this, nameof(Awake), e, quietly: true); } }
+    internal void CallOnEnable() { try { OnEnable(); } catch (Exception e) { ComponentGuard.Failed(this, nameof(OnEnable), e, quietly: true); } }
+    internal void CallStart() { try { Start(); } catch (Exception e) { ComponentGuard.Failed(this, nameof(Start), e); } }
+    internal void CallUpdate() { try { Update(); } catch (Exception e) { ComponentGuard.Failed(this, nameof(Update), e); } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { ComponentGuard.Failed(this, nameof(LateUpdate), e); } }
+    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { ComponentGuard.Failed(this, nameof(FixedUpdate), e); } }
+    internal void CallOnGUI() { try { OnGUI(); } catch (Exception e) { ComponentGuard.Failed(this, nameof(OnGUI), e); } }
+    internal void CallOnDisable() { try { OnDisable(); } catch (Exception e) { ComponentGuard.Failed(this, nameof(OnDisable), e, quietly: true); } }
+    internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) { ComponentGuard.Failed(this, nameof(OnDestroy), e, quietly: true); } }
+    internal void CallOnTriggerEnter(Collider other) { try { OnTriggerEnter(other); } catch (Exception e) { ComponentGuard.Failed(this, nameof(OnTriggerEnter), e); } }
+    internal void CallOnTriggerStay(Collider other) { try { OnTriggerStay(other); } catch (Exception e) { ComponentGuard.Failed(this, nameof(OnTriggerStay), e); } }
+    internal void CallOnTriggerExit(Collider other) { try { OnTriggerExit(other); } catch (Exception e) { ComponentGuard.Failed(this, nameof(OnTriggerExit), e); } }
+    internal void CallOnCollisionEnter(Collision collision) { try { OnCollisionEnter(collision); } catch (Exception e) { ComponentGuard.Failed(this, nameof(OnCollisionEnter), e); } }
+    internal void CallOnCollisionExit(Collision collision) { try { OnCollisionExit(collision); } catch (Exception e) { ComponentGuard.Failed(this, nameof(OnCollisionExit), e); } }
+
+    /// <summary>Marks this component disabled without calling OnDisable (it failed while enabling or disabling).</summary>
+    internal void SwitchOffQuietly() => enabledSelf = false;
 
     internal bool Has(Callbacks c) => (callbacks & c) != 0;
 

@@ -27,27 +27,32 @@ internal static class MethodCache
         return m;
     }
 
-    /// <summary>Calls the method if the target has one by that name; returns whether it had.</summary>
+    /// <summary>
+    /// Calls the method if the target has one by that name; returns whether it had. An exception thrown by the
+    /// method is the receiver's failure: it is logged and the receiver switched off, and the sender goes on.
+    /// </summary>
     public static bool TryCall(MonoBehaviour target, string name, object? arg)
     {
         var m = Find(target.GetType(), name);
         if (m == null) return false;
-        object? result = Call(target, m, arg);
         // A method that returns a routine is started as one, the way the game's code expects.
-        if (result is IEnumerator routine) target.StartCoroutine(routine);
+        if (Call(target, m, arg, out object? result) && result is IEnumerator routine) target.StartCoroutine(routine);
         return true;
     }
 
-    static object? Call(object target, MethodInfo m, object? arg)
+    /// <summary>Invokes <paramref name="m"/> on <paramref name="target"/>; false when the method threw (already reported).</summary>
+    public static bool Call(MonoBehaviour target, MethodInfo m, object? arg, out object? result)
     {
         try
         {
-            return m.GetParameters().Length == 0 ? m.Invoke(target, noArgs) : m.Invoke(target, new[] { arg });
+            result = m.GetParameters().Length == 0 ? m.Invoke(target, noArgs) : m.Invoke(target, new[] { arg });
+            return true;
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            throw;
+            ComponentGuard.Failed(target, m.Name, e.InnerException);
+            result = null;
+            return false;
         }
     }
 }

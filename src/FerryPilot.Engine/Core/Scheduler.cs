@@ -68,7 +68,7 @@ internal static class Scheduler
     public static Coroutine? StartByName(MonoBehaviour owner, string method)
     {
         var m = MethodCache.Find(owner.GetType(), method);
-        if (m == null || m.Invoke(owner, null) is not IEnumerator e)
+        if (m == null || !MethodCache.Call(owner, m, null, out object? made) || made is not IEnumerator e)
         {
             Debug.Log($"Coroutine '{method}' couldn't be started!");
             return null;
@@ -114,7 +114,10 @@ internal static class Scheduler
                 if (Time.time < d.due) continue;
                 if (d.repeat > 0f) d.due += d.repeat;
                 else d.cancelled = true;
+                int failures = ComponentGuard.FailureCount;
                 MethodCache.TryCall(d.target, d.method, null);
+                // A repeating call that threw would throw at every repeat: it ends here.
+                if (ComponentGuard.FailureCount != failures) d.cancelled = true;
             }
             for (int i = 0; i < routines.Count; i++)
             {
@@ -134,6 +137,14 @@ internal static class Scheduler
         routines.RemoveAll(static c => c.finished);
         routines.AddRange(routinesAdded);
         routinesAdded.Clear();
+    }
+
+    /// <summary>"Fade" for the compiler's "&lt;Fade&gt;d__3": the method the routine was written as.</summary>
+    static string RoutineName(IEnumerator routine)
+    {
+        string n = routine.GetType().Name;
+        int close = n.IndexOf('>');
+        return n.StartsWith('<') && close > 1 ? n[1..close] : n;
     }
 
     static bool Ready(Coroutine co)
@@ -159,7 +170,17 @@ internal static class Scheduler
         {
             IEnumerator top = co.stack.Peek();
             bool more;
-            more = top.MoveNext();
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // A routine that throws ends there; its component is switched off like any other failure.
+                co.finished = true;
+                ComponentGuard.Failed(co.owner, "routine " + (co.methodName ?? RoutineName(top)), e);
+                return;
+            }
             if (co.finished) return;
             if (!more)
             {

@@ -15,7 +15,8 @@ public interface IFrameRenderer
 /// The process-wide object registry and the frame. One <see cref="Frame"/> runs, in order: input snapshot, fixed
 /// steps with physics, Start, Update, routines and deferred calls, tweens, LateUpdate, render, the two GUI passes,
 /// then the end of frame (destroy queue, scene switch, preference write-behind). Every phase calls the components
-/// by their type's <see cref="ExecutionOrderAttribute"/> (lower first, then by creation).
+/// by their type's <see cref="ExecutionOrderAttribute"/> (lower first, then by creation), and each call is guarded
+/// (<see cref="ComponentGuard"/>): a component that throws is switched off and the frame goes on.
 /// </summary>
 public static class World
 {
@@ -53,6 +54,7 @@ public static class World
         objects.Clear();
         behaviours.Clear(); behavioursAdded.Clear(); startQueue.Clear(); startBatch.Clear(); destroyQueue.Clear(); builtObjects.Clear();
         buildDepth = 0; walkDepth = 0; nextSerial = 0; anyDestroyed = false; fixedAccumulator = 0f; InGuiPass = false;
+        ComponentGuard.Reset();
         Time.Reset();
         Scheduler.Reset();
         GameRandom.Reset();
@@ -128,16 +130,29 @@ public static class World
             startQueue = startBatch;
             startBatch = batch;
             if (!InRunOrder(batch)) batch.Sort(RunOrder);
-            for (int i = 0; i < batch.Count; i++)
+            int i = 0;
+            try
             {
-                var mb = batch[i];
-                mb.startQueued = false;
-                if (mb.started || mb.destroyed) continue;
-                if (!mb.isActiveAndEnabled) continue; // queued again when it is enabled
-                mb.started = true;
-                mb.CallStart();
+                for (; i < batch.Count; i++)
+                {
+                    var mb = batch[i];
+                    mb.startQueued = false;
+                    if (mb.started || mb.destroyed) continue;
+                    if (!mb.isActiveAndEnabled) continue; // queued again when it is enabled
+                    mb.started = true;
+                    mb.CallStart();
+                }
             }
-            batch.Clear();
+            finally
+            {
+                // Whatever happened, the batch is done with: what it did not reach waits for the next frame.
+                for (i++; i < batch.Count; i++)
+                {
+                    var mb = batch[i];
+                    if (mb.startQueued) startQueue.Add(mb);
+                }
+                batch.Clear();
+            }
             MergeAdded();
         }
     }
@@ -322,6 +337,7 @@ public static class World
     internal static void EnableComponent(MonoBehaviour mb)
     {
         mb.CallOnEnable();
+        if (!mb.enabled) return; // switched itself off, or failed: it starts when enabled again
         if (!mb.started && !mb.startQueued && !mb.destroyed)
         {
             mb.startQueued = true;

@@ -25,7 +25,16 @@ internal static class TweenRunner
             // A hidden object keeps its tweens but does not animate until it shows again.
             if (!target.activeInHierarchy) continue;
             float dt = t.args.ignoreTimeScale ? unscaledDt : scaledDt;
-            if (dt > 0f) t.Step(dt);
+            if (dt <= 0f) continue;
+            int failures = ComponentGuard.FailureCount;
+            try { t.Step(dt); }
+            catch (Exception e)
+            {
+                // What the tween drives failed (a value callback, a destroyed part): that tween stops, the others go on.
+                ComponentGuard.Failed(target, $"tween ({t.kind})", e, "; the tween is stopped");
+            }
+            // A callback that threw (reported where it was called) would throw every frame: the tween stops.
+            if (ComponentGuard.FailureCount != failures) t.Stop();
         }
         RemoveFinished();
     }

@@ -76,7 +76,11 @@ public sealed class Tweening
         ApplyAndReport(1f);
         if (isDone) return; // an update callback stopped or replaced it
         isDone = true;
-        args.onCompleteAction?.Invoke();
+        if (args.onCompleteAction is { } done)
+        {
+            try { done(); }
+            catch (Exception e) { ComponentGuard.Failed(done, target, "tween completion", e, ""); }
+        }
         if (args.onComplete != null)
             (args.onCompleteTarget ?? target).SendMessage(args.onComplete, null, SendMessageOptions.DontRequireReceiver);
     }
@@ -86,7 +90,17 @@ public sealed class Tweening
         track.Apply(eased, travellingBack);
         if (args.onUpdateAction == null && args.onUpdate == null) return;
         float value = track.UpdateValue(eased);
-        args.onUpdateAction?.Invoke(value);
+        if (args.onUpdateAction is { } report)
+        {
+            try { report(value); }
+            catch (Exception e)
+            {
+                // Stopped at once, so a last step does not go on to the completion callback.
+                isDone = true;
+                ComponentGuard.Failed(report, target, "tween update", e, "; the tween is stopped");
+                return;
+            }
+        }
         if (args.onUpdate != null)
             (args.onUpdateTarget ?? target).SendMessage(args.onUpdate, value, SendMessageOptions.DontRequireReceiver);
     }

@@ -177,7 +177,8 @@ internal static class Dispatch
             if (comps[i] is T h && comps[i] is MonoBehaviour mb && mb.isActiveAndEnabled)
             {
                 any = true;
-                call(h, e);
+                try { call(h, e); }
+                catch (Exception ex) { ComponentGuard.Failed(mb, typeof(T).Name, ex); }
             }
         }
         return any;

@@ -101,7 +101,11 @@ public sealed class UiEvent : UiEventBase<Action>
     public void Invoke()
     {
         CallPersistent(null);
-        foreach (var l in Listeners()) l();
+        foreach (var l in Listeners())
+        {
+            try { l(); }
+            catch (Exception e) { ComponentGuard.Failed(l, null, "UI listener", e, ""); }
+        }
     }
 
     internal UiEvent CloneFor(CloneMap map)
@@ -119,7 +123,11 @@ public sealed class UiEvent<T> : UiEventBase<Action<T>>
     {
         // Only scene-data calls take the value as an object: without them a slider move boxes nothing.
         if (persistent.Count > 0) CallPersistent(value);
-        foreach (var l in Listeners()) l(value);
+        foreach (var l in Listeners())
+        {
+            try { l(value); }
+            catch (Exception e) { ComponentGuard.Failed(l, null, "UI listener", e, ""); }
+        }
     }
 
     internal UiEvent<T> CloneFor(CloneMap map)

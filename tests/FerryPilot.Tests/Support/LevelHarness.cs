@@ -88,9 +88,14 @@ public sealed class LevelHarness : IDisposable
     public static GameObject Child(GameObject root, string name) =>
         root.transform.FindDeep(name)?.gameObject ?? throw new InvalidOperationException($"{root.name} has no {name}");
 
+    /// <summary>Set by tests that break components on purpose; any other caught failure fails the test.</summary>
+    public bool ExpectsComponentFailures { get; set; }
+
     public void Dispose()
     {
+        string? failures = ComponentFailures.Unexpected();
         World.ResetAll();
         Printed.Dispose();
+        if (failures != null && !ExpectsComponentFailures) Assert.Fail(failures);
     }
 }
