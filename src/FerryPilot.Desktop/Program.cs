@@ -27,6 +27,12 @@ static class Program
         PlayerPrefs.Store = new FilePreferenceStore(dataDir);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
 
+        // A game without its boats cannot be played: say which file and field is wrong, and stop.
+        if (BoatCatalogue.Error is string boatsError)
+        {
+            Console.Error.WriteLine($"FerryPilot: {boatsError}");
+            return 1;
+        }
         string? firstScene = FirstScene(options, out string? startError);
         if (firstScene == null) return UsageError(startError!);
         // A level from the command line ends the run when it is decided (unless a frame count is given).
@@ -56,7 +62,7 @@ static class Program
         error = null;
         if ((options.Level ?? options.Levels?.First) is int level)
         {
-            error = CommandLine.LevelRunProblem(options, LevelFile.AvailableLevels(), BoatTemplates.Designs.Length);
+            error = CommandLine.LevelRunProblem(options, LevelFile.AvailableLevels(), BoatCatalogue.Count);
             return error == null
                 ? LevelSession.Begin(level, options.Boat ?? 1, options.Autopilot, options.Replays ?? 0, options.Levels?.Last)
                 : null;

@@ -49,6 +49,8 @@ static class GameStatics
         LevelSession.Reset,
         LevelTemplates.Reset,
         LevelFile.Reset,
+        BoatFile.Reset,
+        BoatCatalogue.Reset,
     ];
 
     // The game assembly registers its resets the moment it is loaded, before any of its statics can be used.

@@ -21,9 +21,8 @@ public class StoreManager : MonoBehaviour
     /// <summary>Preference key of the unlocked-boat count.</summary>
     public const string UnlockShipdata = "UnlockShipdata";
 
-    /// <summary>Boat prices in coins; index = boat number - 1.</summary>
-    public static readonly IReadOnlyList<int> truckPrices =
-        Array.AsReadOnly([0, 3000, 5000, 10000, 20000, 35000, 50000, 60000, 75000, 100000]);
+    /// <summary>Boat prices in coins, from the boats file; index = boat number - 1.</summary>
+    public static IReadOnlyList<int> truckPrices => BoatCatalogue.Prices;
 
     /// <summary>Amount of the last <see cref="AddCash"/>.</summary>
     public static int AddedMoney;

@@ -4,29 +4,6 @@ using FerryPilot.Engine;
 namespace FerryPilot.Game;
 
 /// <summary>
-/// The numbers of one boat model: handling, size, where its door is (port side, metres from amidships), the eye of
-/// the front view just ahead of the wheelhouse, and its paint.
-/// </summary>
-public sealed record BoatDesign(
-    string Name,
-    float TopSpeed,
-    float TurnRate,
-    float Length,
-    float Beam,
-    float Freeboard,
-    float Draft,
-    float DoorZ,
-    Vector3 BridgeView,
-    BoatPaint Paint,
-    BoatModel Model);
-
-/// <summary>The mesh kit a boat's model is made with, and the parameters it is given.</summary>
-public sealed record BoatModel(BoatKit Kit, KitParameters Parameters)
-{
-    public static BoatModel Of(string kit) => new(MeshKits.Get<BoatKit>(kit), new KitParameters(MeshKits.Get<BoatKit>(kit)));
-}
-
-/// <summary>
 /// The player's boats as inactive templates, in boat-number order. Every boat carries the same contract: tag
 /// "Vehicle"; hull node "Bobble" with <see cref="ShipBobble"/>; the door (gangway <see cref="DoorSetup"/> and panel
 /// <see cref="DoorScale"/>) on the port side; "ShipFront"/"ShipBack" parking markers; bow and stern border sensors;
@@ -35,37 +12,15 @@ public sealed record BoatModel(BoatKit Kit, KitParameters Parameters)
 public static class BoatTemplates
 {
     /// <summary>
-    /// Handling and looks per boat. Top speed in units per second, turning in degrees per second at full rudder.
-    /// Both boats reach full speed in about 4 s and turn a full circle of about 30 units across at speed.
+    /// Makes one inactive template per boat of content/boats.json under <paramref name="parent"/>, boat 1 first.
+    /// A bad boats file leaves none (the catalogue has logged why).
     /// </summary>
-    public static readonly BoatDesign[] Designs =
-    {
-        new("Harbour Ferry", TopSpeed: 16f, TurnRate: 55f, Length: 14f, Beam: 5f, Freeboard: 1.1f, Draft: 1f, DoorZ: -1.2f,
-            BridgeView: new Vector3(0f, 4.1f, 2.45f),
-            new BoatPaint(
-                Hull: new Color(0.95f, 0.96f, 0.97f, 1f), Stripe: new Color(0.11f, 0.33f, 0.7f, 1f),
-                Bottom: new Color(0.62f, 0.14f, 0.12f, 1f), Deck: new Color(0.62f, 0.66f, 0.68f, 1f),
-                Cabin: new Color(0.97f, 0.97f, 0.95f, 1f), Roof: new Color(0.84f, 0.2f, 0.16f, 1f),
-                Glass: new Color(0.1f, 0.2f, 0.34f, 1f), Trim: new Color(0.11f, 0.33f, 0.7f, 1f),
-                Accent: new Color(1f, 0.8f, 0.12f, 1f)),
-            BoatModel.Of("ferry")),
-        new("Water Bus", TopSpeed: 18f, TurnRate: 60f, Length: 16f, Beam: 5.6f, Freeboard: 1f, Draft: 0.9f, DoorZ: -2.4f,
-            BridgeView: new Vector3(0f, 3.5f, 3.5f),
-            new BoatPaint(
-                Hull: new Color(0.07f, 0.44f, 0.48f, 1f), Stripe: new Color(0.97f, 0.97f, 0.94f, 1f),
-                Bottom: new Color(0.2f, 0.2f, 0.22f, 1f), Deck: new Color(0.55f, 0.38f, 0.24f, 1f),
-                Cabin: new Color(0.96f, 0.93f, 0.84f, 1f), Roof: new Color(0.93f, 0.45f, 0.12f, 1f),
-                Glass: new Color(0.08f, 0.22f, 0.27f, 1f), Trim: new Color(0.97f, 0.97f, 0.94f, 1f),
-                Accent: new Color(0.98f, 0.82f, 0.2f, 1f)),
-            BoatModel.Of("waterbus")),
-    };
-
-    /// <summary>Makes one inactive template per boat under <paramref name="parent"/>, boat 1 first.</summary>
     public static List<GameObject> Build(Transform parent)
     {
         var templates = new List<GameObject>();
         var paintwork = BoatModels.Paintwork();
-        for (int i = 0; i < Designs.Length; i++) templates.Add(BuildBoat(parent, i + 1, Designs[i], paintwork));
+        var boats = BoatCatalogue.Boats;
+        for (int i = 0; i < boats.Count; i++) templates.Add(BuildBoat(parent, i + 1, boats[i], paintwork));
         return templates;
     }
 
@@ -204,7 +159,7 @@ public static class BoatTemplates
         Marker(root, "BackCamera", new Vector3(0f, 6.5f, -half - 12f), Quat.Euler(15f, 0f, 0f));
         Marker(root, "CubeCamera", new Vector3(0f, 26f, -half - 8f), Quaternion.Identity);
         Marker(root, "CamPos", new Vector3(0f, 26f, -half - 8f), Quaternion.Identity);
-        Marker(root, "FrontCam", s.BridgeView, Quat.Euler(9f, 0f, 0f));
+        Marker(root, "FrontCam", s.FrontView, Quat.Euler(9f, 0f, 0f));
         Marker(root, "DoorCamera", new Vector3(-s.Beam * 0.5f - 7.5f, 6f, s.DoorZ + 6.5f), Quaternion.Identity);
         Marker(root, "PLAYER", new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
     }

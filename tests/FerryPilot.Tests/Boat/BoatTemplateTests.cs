@@ -1,10 +1,14 @@
 using System.Numerics;
 using FerryPilot.Engine;
 using FerryPilot.Game;
+using FerryPilot.Tests.Support;
 
 namespace FerryPilot.Tests.Boat;
 
-/// <summary>The boat templates as the level spawns them: their parts, names and tags, the door, and the borders.</summary>
+/// <summary>
+/// The boat templates of every boat in content/boats.json, as the level spawns them: their parts, names and tags,
+/// their models, the door, and the borders.
+/// </summary>
 public class BoatTemplateTests : BoatTest
 {
     List<GameObject> templates = null!;
@@ -23,9 +27,7 @@ public class BoatTemplateTests : BoatTest
         body = boat.GetComponent<Rigidbody>();
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
+    [Theory, MemberData(nameof(ShippedBoats.Numbers), MemberType = typeof(ShippedBoats))]
     public void Every_boat_carries_the_parts_the_level_relies_on(int number)
     {
         Spawn(number);
@@ -34,8 +36,8 @@ public class BoatTemplateTests : BoatTest
         Assert.True(ship.controlledByInput);
         Assert.Same(ship, ShipController.Instance);
         var stats = boat.GetComponent<GameShip>()!;
-        Assert.Equal(BoatTemplates.Designs[number - 1].TopSpeed, stats.movementSpeed);
-        Assert.Equal(BoatTemplates.Designs[number - 1].TurnRate, stats.turningSpeed);
+        Assert.Equal(ShippedBoats.Design(number).TopSpeed, stats.movementSpeed);
+        Assert.Equal(ShippedBoats.Design(number).TurnRate, stats.turningSpeed);
         Assert.NotNull(body);
         Assert.False(body!.isKinematic);
 
@@ -60,26 +62,64 @@ public class BoatTemplateTests : BoatTest
         Assert.Equal("Bobble", response.Bobble!.name);
     }
 
-    [Fact]
-    public void The_two_boats_look_different()
+    static Mesh ModelOf(GameObject template) => template.transform.FindDeep("Model")!.GetComponent<MeshFilter>()!.mesh!;
+
+    [Theory, MemberData(nameof(ShippedBoats.Pairs), MemberType = typeof(ShippedBoats))]
+    public void Two_boats_look_different(int a, int b)
     {
         Spawn(1);
-        Mesh first = templates[0].transform.FindDeep("Model")!.GetComponent<MeshFilter>()!.mesh!;
-        Mesh second = templates[1].transform.FindDeep("Model")!.GetComponent<MeshFilter>()!.mesh!;
-        Assert.NotEqual(first.bounds.size, second.bounds.size);
+        Mesh first = ModelOf(templates[a - 1]), second = ModelOf(templates[b - 1]);
         var firstPaint = first.colors.Distinct().ToHashSet();
         var secondPaint = second.colors.Distinct().ToHashSet();
         Assert.True(firstPaint.Count > 5, "a boat is painted in several colours");
-        Assert.True(firstPaint.Except(secondPaint).Count() > 3, "the boats have their own paint schemes");
+        Assert.True(first.bounds.size != second.bounds.size || firstPaint.Except(secondPaint).Count() > 3,
+            $"boats {a} and {b} differ in size or paint scheme");
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
+    [Theory, MemberData(nameof(ShippedBoats.Numbers), MemberType = typeof(ShippedBoats))]
+    public void The_model_fills_the_hull_of_its_design_and_no_more(int number)
+    {
+        Spawn(number);
+        var design = ShippedBoats.Design(number);
+        Bounds bounds = ModelOf(boat).bounds;
+        Assert.InRange(bounds.size.X, design.Beam * 0.95f, design.Beam + 0.3f);
+        Assert.InRange(bounds.size.Z, design.Length - 0.3f, design.Length + 0.3f);
+        Assert.Equal(-design.Draft, bounds.min.Y, 0.05f);
+        Assert.InRange(bounds.max.Y, design.Freeboard + 1.5f, design.Freeboard + 8f);
+        Assert.Equal(design.Name, ModelOf(boat).name);
+    }
+
+    [Theory, MemberData(nameof(ShippedBoats.Numbers), MemberType = typeof(ShippedBoats))]
+    public void Two_builds_make_the_same_mesh_data(int number)
+    {
+        var first = MeshData(number);
+        World.ResetAll();
+        var second = MeshData(number);
+        Assert.Equal(first.Keys, second.Keys);
+        foreach (var (part, data) in first) Assert.True(data == second[part], $"boat {number}: {part} differs between two builds");
+    }
+
+    /// <summary>Every mesh of boat <paramref name="number"/>'s template by its path, as one text of all its numbers.</summary>
+    Dictionary<string, string> MeshData(int number)
+    {
+        Spawn(number);
+        var meshes = new Dictionary<string, string>();
+        foreach (var filter in templates[number - 1].GetComponentsInChildren<MeshFilter>(includeInactive: true))
+        {
+            Mesh m = filter.mesh!;
+            string path = filter.transform.name;
+            for (var t = filter.transform.parent; t != null; t = t.parent) path = t.name + "/" + path;
+            meshes[path] = string.Join(";", m.vertices) + string.Join(";", m.normals) + string.Join(";", m.colors)
+                + string.Join(",", m.triangles) + string.Join(";", m.uv);
+        }
+        return meshes;
+    }
+
+    [Theory, MemberData(nameof(ShippedBoats.Numbers), MemberType = typeof(ShippedBoats))]
     public void The_gangway_stows_on_deck_and_reaches_out_to_port_when_open(int number)
     {
         Spawn(number);
-        var design = BoatTemplates.Designs[number - 1];
+        var design = ShippedBoats.Design(number);
         Transform gangway = boat.GetComponent<ShipResponse>()!.DoorSetup!.transform;
         Transform hull = boat.transform.Find("Bobble")!; // the door rocks with the hull
         Vector3 stowed = hull.InverseTransformPoint(gangway.position);
@@ -103,16 +143,16 @@ public class BoatTemplateTests : BoatTest
         box.size = new Vector3(200f, 10f, 8f);
     });
 
-    [Fact]
-    public void The_bow_in_a_border_holds_the_boat_and_the_boat_turns_away_and_goes_free()
+    [Theory, MemberData(nameof(ShippedBoats.Numbers), MemberType = typeof(ShippedBoats))]
+    public void The_bow_in_a_border_holds_the_boat_and_the_boat_turns_away_and_goes_free(int number)
     {
-        Spawn(1);
+        Spawn(number);
         Border(60f);
         Hold(0.6f, 0f, 12f);
         Assert.True(ShipController.shallowWater, "the bow reached the edge");
         Assert.True(ShipController.mSpeed < 0.01f, "a held boat stops");
         float stoppedAt = boat.transform.position.Z;
-        Assert.InRange(stoppedAt + 7f, 56f, 64f);
+        Assert.InRange(stoppedAt + ShippedBoats.Design(number).Length * 0.5f, 56f, 64f);
 
         // Held, the throttle does nothing, but the boat can still turn on the spot until the bow is out.
         TurnWhile(() => ShipController.shallowWater, throttle: 0.6f);
@@ -136,10 +176,10 @@ public class BoatTemplateTests : BoatTest
         }
     }
 
-    [Fact]
-    public void The_stern_in_a_border_stops_the_boat_at_once_and_the_lever_cannot_back_it_further()
+    [Theory, MemberData(nameof(ShippedBoats.Numbers), MemberType = typeof(ShippedBoats))]
+    public void The_stern_in_a_border_stops_the_boat_at_once_and_the_lever_cannot_back_it_further(int number)
     {
-        Spawn(1);
+        Spawn(number);
         World.Build(() => new GameObject("GearControl").AddComponent<GearSystem>());
         Frames(1);
         Border(-30f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using FerryPilot.Game;
+using FerryPilot.Tests.Support;
 
 namespace FerryPilot.Tests.Level;
 
@@ -129,19 +130,5 @@ public class LevelFileTests
     }
 
     /// <summary>The good file with one field replaced by <paramref name="replacement"/> (raw JSON) or removed (null).</summary>
-    static string Changed(string field, string? replacement)
-    {
-        var root = JsonNode.Parse(Good, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
-        if (field.Length == 0) return replacement!;
-        var steps = field.Replace("]", "").Split('.', '[');
-        JsonNode parent = root;
-        for (int i = 0; i < steps.Length - 1; i++)
-            parent = int.TryParse(steps[i], out int index) ? parent[index]! : parent[steps[i]]!;
-        string last = steps[^1];
-        JsonNode? value = replacement == null ? null : JsonNode.Parse(replacement);
-        if (int.TryParse(last, out int at)) parent.AsArray()[at] = value;
-        else if (value == null) parent.AsObject().Remove(last);
-        else parent[last] = value;
-        return root.ToJsonString();
-    }
+    static string Changed(string field, string? replacement) => JsonEdit.Changed(Good, field, replacement);
 }

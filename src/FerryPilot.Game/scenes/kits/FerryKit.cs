@@ -32,7 +32,7 @@ public sealed class FerryKit : BoatKit
         if (fore - aft < 3f) return ("saloonFore", "the saloon must be at least 3 long");
         if (wheelAft < aft + 2.2f || wheelAft + WheelhouseLength > fore)
             return ("wheelhouseAft", "the wheelhouse must stand on the saloon roof, forward of the funnel");
-        return DeckhouseMisfit(s, "saloonAft", aft, "saloonFore", fore, aftDeck: 2.6f);
+        return DeckhouseMisfit(s, "saloonAft", aft, "saloonFore", fore, aftDeck: 2.1f);
     }
 
     public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)

@@ -25,8 +25,8 @@ public sealed class WaterBusKit : BoatKit
     {
         float aft = p["cabinAft"], fore = p["cabinFore"];
         if (s.Beam < 3.6f) return ("hull.beam", "the water bus's wheelhouse needs a beam of at least 3.6");
-        if (fore - aft < p["wheelhouseLength"] + 2f) return ("cabinFore", "the cabin must be at least 2 longer than the wheelhouse");
-        return DeckhouseMisfit(s, "cabinAft", aft, "cabinFore", fore, aftDeck: 2.7f);
+        if (fore - aft < p["wheelhouseLength"] + 2f) return ("cabinAft", "the cabin must be at least 2 longer than the wheelhouse");
+        return DeckhouseMisfit(s, "cabinAft", aft, "cabinFore", fore, aftDeck: 2.2f);
     }
 
     public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
