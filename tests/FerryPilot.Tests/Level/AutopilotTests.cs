@@ -19,7 +19,7 @@ public class AutopilotTests
     {
         var cases = new TheoryData<int, int>();
         for (int level = 1; level <= LevelCount; level++)
-            for (int boat = 1; boat <= BoatTemplates.Designs.Length; boat++)
+            for (int boat = 1; boat <= ShippedBoats.Designs.Count; boat++)
                 cases.Add(level, boat);
         return cases;
     }
@@ -28,7 +28,7 @@ public class AutopilotTests
     public void There_are_levels_and_boats_to_sail()
     {
         Assert.True(LevelCount >= 1, $"no level files in {LevelFile.LevelsFolder}");
-        Assert.NotEmpty(BoatTemplates.Designs);
+        Assert.NotEmpty(ShippedBoats.Designs);
     }
 
     [Theory, MemberData(nameof(EveryLevelWithEveryBoat))]
