@@ -1,0 +1,32 @@
+#!/usr/bin/env bash
+# The game's frame rate beside a plain Raylib-cs replay of the same frame (bench/FerryPilot.PlainReplay), at
+# 1280 x 720 in one virtual display (software GL), no frame cap. The two run alternately, ROUNDS times each, so a
+# busy machine slows both alike; prints each run, the medians and the ratio game / plain.
+# Usage: bash bench/render-compare.sh [LEVEL] [ROUNDS] [FRAMES]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+level=${1:-2} rounds=${2:-5} frames=${3:-600}
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+command -v xvfb-run >/dev/null 2>&1 || { echo "xvfb-run is missing (apt-get install xvfb xauth libgl1-mesa-dri)" >&2; exit 1; }
+dotnet build -c Release -v q -nologo src/FerryPilot.Desktop >/dev/null
+dotnet build -c Release -v q -nologo bench/FerryPilot.PlainReplay >/dev/null
+data=$(mktemp -d)
+trap 'rm -rf "$data"' EXIT
+# GAME=path/to/FerryPilot measures another build of the game (an older one, say) against the same replay.
+game=${GAME:-src/FerryPilot.Desktop/bin/Release/net10.0/FerryPilot}
+plain=bench/FerryPilot.PlainReplay/bin/Release/net10.0/FerryPilot.PlainReplay
+
+cat >"$data/rounds.sh" <<INNER
+set -euo pipefail
+for r in \$(seq $rounds); do
+  $game --level $level --boat 1 --autopilot --no-vsync --frames $frames --report-fps --mute --data-dir $data/prefs \
+    | grep -m1 '^rendered ' | sed 's/^/game  /'
+  $plain --level $level --frames $frames | grep -m1 '^rendered ' | sed 's/^/plain /'
+done
+INNER
+out=$(xvfb-run -a -s "-screen 0 1280x720x24" bash "$data/rounds.sh")
+echo "$out"
+median() { grep "^$1 " <<<"$out" | sed 's/.*: \([0-9.]*\) fps/\1/' | sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
+g=$(median game) p=$(median plain)
+echo "level $level, median of $rounds rounds: game $g fps, plain replay $p fps, ratio $(awk "BEGIN {printf \"%.2f\", $g/$p}")x"
