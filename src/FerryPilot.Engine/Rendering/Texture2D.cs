@@ -5,15 +5,20 @@ public enum TextureWrapMode { Repeat, Clamp }
 
 /// <summary>
 /// A picture in memory: RGBA bytes, row 0 at the bottom (texture coordinates start bottom-left).
-/// The host uploads it to the GPU and uploads again when <see cref="version"/> changes.
+/// The host uploads it to the GPU and uploads again when <see cref="version"/> changes. A picture made with
+/// <see cref="GenerateOnFirstUse"/> is painted when its pixels are first read, so pictures a player may never see
+/// cost nothing at start.
 /// </summary>
 public sealed class Texture2D
 {
     public string name = "";
     public readonly int width;
     public readonly int height;
+    byte[]? data;
+    Func<float, float, Color>? painter;
+
     /// <summary>RGBA, 4 bytes a pixel, rows bottom to top.</summary>
-    public readonly byte[] pixels;
+    public byte[] pixels => data ?? PaintNow();
     public FilterMode filterMode = FilterMode.Bilinear;
     public TextureWrapMode wrapMode = TextureWrapMode.Repeat;
     public int version { get; private set; }
@@ -24,7 +29,23 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.name = name;
-        pixels = new byte[width * height * 4];
+        data = new byte[width * height * 4];
+    }
+
+    Texture2D(int width, int height, string name, Func<float, float, Color> paint) : this(width, height, name)
+    {
+        data = null;
+        painter = paint;
+        version = 1;
+    }
+
+    byte[] PaintNow()
+    {
+        data = new byte[width * height * 4];
+        var paint = painter!;
+        painter = null;
+        Fill(this, paint);
+        return data;
     }
 
     public void SetPixel(int x, int y, Color c)
@@ -50,11 +71,20 @@ public sealed class Texture2D
     public static Texture2D Generate(int width, int height, Func<float, float, Color> paint, string name = "")
     {
         var t = new Texture2D(width, height, name);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                t.SetPixel(x, y, paint((x + 0.5f) / width, (y + 0.5f) / height));
+        Fill(t, paint);
         t.Apply();
         return t;
+    }
+
+    /// <summary>Like <see cref="Generate"/>, but painted only when the pixels are first wanted (drawn, read or changed).</summary>
+    public static Texture2D GenerateOnFirstUse(int width, int height, Func<float, float, Color> paint, string name = "") =>
+        new(width, height, name, paint);
+
+    static void Fill(Texture2D t, Func<float, float, Color> paint)
+    {
+        for (int y = 0; y < t.height; y++)
+            for (int x = 0; x < t.width; x++)
+                t.SetPixel(x, y, paint((x + 0.5f) / t.width, (y + 0.5f) / t.height));
     }
 }
 

@@ -89,7 +89,8 @@ sealed class Sketch
     public Texture2D Paint(int width, int height, string name)
     {
         float pixel = Width / width;
-        return Texture2D.Generate(width, height, (u, v) =>
+        // Painted when first shown: a page of pictures costs nothing until a player opens it.
+        return Texture2D.GenerateOnFirstUse(width, height, (u, v) =>
         {
             var p = new Vector2(u * Width, v * Height);
             Color c = background(p);
