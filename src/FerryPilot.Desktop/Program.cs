@@ -18,6 +18,8 @@ static class Program
             return 0;
         }
 
+        // The window's fonts are rasterised on a worker thread while the scene builds.
+        if (!options.Headless) DesktopHost.Prepare();
         GameScenes.RegisterAll();
         GameSounds.RegisterAll();
         Application.HostUrlOpener = new SystemUrlOpener();

@@ -14,6 +14,9 @@ public static class DesktopHost
     public const int WindowHeight = 720;
     public const string Title = "Ferry Pilot";
 
+    /// <summary>Starts, off the main thread, the work the window needs that does not need the window itself.</summary>
+    public static void Prepare() => UiFonts.StartPreparing();
+
     public static int Run(HostOptions options, Func<bool> quitRequested)
     {
         if (DisplayCheck.Problem() is { } problem)

@@ -1,5 +1,6 @@
 using FerryPilot.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace FerryPilot.Desktop;
 
@@ -8,6 +9,8 @@ namespace FerryPilot.Desktop;
 /// trilinear filtering, so text stays smooth from small labels to big titles: a text is drawn from the smallest
 /// atlas at least as large as it, scaled down a little. Missing font files fall back to the built-in font.
 /// Once loaded, the engine measures text with the same glyph advances the painters draw with.
+/// The glyphs are rasterised off the main thread (<see cref="StartPreparing"/>, while the scene builds); only the
+/// upload of the atlases waits for the window.
 /// </summary>
 public static class UiFonts
 {
@@ -15,16 +18,35 @@ public static class UiFonts
 
     static FontFamily? regular;
     static FontFamily? bold;
+    static Task<(PreparedFace? regular, PreparedFace? bold)>? preparing;
 
     public static bool Loaded => regular != null;
+
+    static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
+    /// <summary>Starts rasterising the fonts on a worker thread; <see cref="Load"/> finishes the job.</summary>
+    public static void StartPreparing()
+    {
+        if (Loaded || preparing != null) return;
+        int[] codepoints = Codepoints();
+        string dir = Folder;
+        preparing = Task.Run(() =>
+        {
+            var faces = new PreparedFace?[2];
+            Parallel.For(0, faces.Length, i => faces[i] = PreparedFace.Rasterise(Path.Combine(dir, i == 0 ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf"), atlasSizes, codepoints));
+            return (faces[0], faces[1]);
+        });
+    }
 
     public static void Load()
     {
         if (Loaded) return;
-        int[] codepoints = Codepoints();
-        string dir = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
-        regular = FontFamily.Load(Path.Combine(dir, "DejaVuSans.ttf"), atlasSizes, codepoints);
-        bold = FontFamily.Load(Path.Combine(dir, "DejaVuSans-Bold.ttf"), atlasSizes, codepoints) ?? regular;
+        StartPreparing();
+        var (regularFace, boldFace) = preparing!.GetAwaiter().GetResult();
+        preparing = null;
+        string dir = Folder;
+        regular = regularFace?.Upload();
+        bold = boldFace?.Upload() ?? regular;
         if (regular == null)
         {
             Debug.Log($"UI font missing in {dir}: using the built-in font");
@@ -86,25 +108,8 @@ internal sealed unsafe class FontFamily
         fallbackIndex = glyphIndex.TryGetValue('?', out int q) ? q : 0;
     }
 
-    public static FontFamily? Load(string path, int[] sizes, int[] codepoints)
-    {
-        if (!File.Exists(path)) return null;
-        var fonts = new Font[sizes.Length];
-        for (int i = 0; i < sizes.Length; i++)
-        {
-            Font f = Raylib.LoadFontEx(path, sizes[i], codepoints, codepoints.Length);
-            if (f.GlyphCount == 0 || f.Texture.Id == 0)
-            {
-                Debug.Log($"UI font {Path.GetFileName(path)} could not be read: using the built-in font");
-                for (int j = 0; j < i; j++) Raylib.UnloadFont(fonts[j]);
-                return null;
-            }
-            Raylib.GenTextureMipmaps(ref f.Texture);
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-            fonts[i] = f;
-        }
-        return new FontFamily(fonts, builtIn: false);
-    }
+    /// <summary>Wraps atlases already on the GPU.</summary>
+    public static FontFamily FromAtlases(Font[] fonts) => new(fonts, builtIn: false);
 
     public static FontFamily BuiltIn() => new(new[] { Raylib.GetFontDefault() }, builtIn: true);
 
@@ -154,5 +159,101 @@ internal sealed unsafe class FontFamily
     {
         if (builtIn) return;
         foreach (var f in atlases) Raylib.UnloadFont(f);
+    }
+}
+
+/// <summary>
+/// One typeface rasterised at every atlas size, in memory, not yet on the GPU: what raylib's font loading does
+/// before its texture upload, so it can run on any thread.
+/// </summary>
+internal sealed unsafe class PreparedFace
+{
+    /// <summary>The padding raylib leaves around each glyph in its atlases.</summary>
+    const int Padding = 4;
+
+    readonly string fileName;
+    readonly Font[] fonts;
+    readonly Image[] atlases;
+
+    PreparedFace(string fileName, Font[] fonts, Image[] atlases)
+    {
+        this.fileName = fileName;
+        this.fonts = fonts;
+        this.atlases = atlases;
+    }
+
+    public static PreparedFace? Rasterise(string path, int[] sizes, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var fonts = new Font[sizes.Length];
+        var atlases = new Image[sizes.Length];
+        var face = new PreparedFace(Path.GetFileName(path), fonts, atlases);
+        // The sizes are independent of one another: side by side, the largest one sets the time.
+        Parallel.For(0, sizes.Length, i => (fonts[i], atlases[i]) = RasteriseSize(file, sizes[i], codepoints));
+        foreach (var f in fonts)
+            if (f.Glyphs == null) { face.Free(); return null; }
+        return face;
+    }
+
+    static (Font, Image) RasteriseSize(byte[] file, int size, int[] codepoints)
+    {
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            GlyphInfo* glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            // Mipmaps made here rather than by the GPU driver, which on a software renderer does it on the main thread.
+            Raylib.ImageMipmaps(&atlas);
+            // The glyph pictures now live in the atlas; drop the loose copies.
+            for (int g = 0; g < codepoints.Length; g++)
+            {
+                Raylib.UnloadImage(glyphs[g].Image);
+                glyphs[g].Image = default;
+            }
+            return (new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs }, atlas);
+        }
+    }
+
+    /// <summary>On the window's thread: the atlases go to the GPU, mipmapped, and the family is ready to draw.</summary>
+    public FontFamily? Upload()
+    {
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            var texture = Raylib.LoadTextureFromImage(atlases[i]);
+            Raylib.UnloadImage(atlases[i]);
+            atlases[i] = default;
+            fonts[i].Texture = texture;
+            if (texture.Id == 0)
+            {
+                Debug.Log($"UI font {fileName} could not be read: using the built-in font");
+                Free();
+                return null;
+            }
+            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
+        }
+        return FontFamily.FromAtlases(fonts);
+    }
+
+    void Free()
+    {
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (fonts[i].Glyphs == null) continue;
+            if (fonts[i].Texture.Id != 0) Raylib.UnloadTexture(fonts[i].Texture);
+            Raylib.UnloadFontData(fonts[i].Glyphs, fonts[i].GlyphCount);
+            Raylib.MemFree(fonts[i].Recs);
+            if (atlases[i].Data != null) Raylib.UnloadImage(atlases[i]);
+            fonts[i] = default;
+        }
     }
 }
