@@ -17,6 +17,39 @@ static class Program
             Console.Out.Write(CommandLine.Usage());
             return 0;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameInfo.VersionLine);
+            return 0;
+        }
+
+        string logFolder = LogFolder.For(options.DataDir);
+        Debug.OpenLogFile(Path.Combine(logFolder, LogFolder.LogFileName));
+        // An error on another thread ends the process without passing Main: report it on the way out.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception error) ReportCrash(error, logFolder, options);
+        };
+        try
+        {
+            return Run(options, parsed.Notes);
+        }
+        catch (Exception error)
+        {
+            ReportCrash(error, logFolder, options);
+            return CrashReport.ExitCode;
+        }
+        finally
+        {
+            Debug.CloseLogFile();
+        }
+    }
+
+    static int Run(HostOptions options, IReadOnlyList<string> notes)
+    {
+        foreach (string line in GameInfo.Banner()) Debug.Record(line);
+        if (options.Headless) Debug.Record("GL: none (--headless)");
+        foreach (string note in notes) Debug.Log(note);
 
         // The window's fonts are rasterised on a worker thread while the scene builds.
         if (!options.Headless) DesktopHost.Prepare();
@@ -24,9 +57,7 @@ static class Program
         GameSounds.RegisterAll();
         Application.HostUrlOpener = new SystemUrlOpener();
 
-        string dataDir = options.DataDir ?? PlayerPrefs.DefaultFolder();
-        Debug.OpenLogFile(Path.Combine(dataDir, "ferry-pilot.log"));
-        PlayerPrefs.Store = new FilePreferenceStore(dataDir);
+        PlayerPrefs.Store = new FilePreferenceStore(options.DataDir ?? PlayerPrefs.DefaultFolder());
         if (options.Seed is { } seed) GameRandom.Seed(seed);
 
         // A game without its boats cannot be played: say which file and field is wrong, and stop.
@@ -50,9 +81,21 @@ static class Program
         }
         finally
         {
+            // Whatever ended the run, progress made so far is kept.
             PlayerPrefs.Save();
-            Debug.CloseLogFile();
         }
+    }
+
+    /// <summary>Writes the crash report beside the log and tells the player where it is.</summary>
+    static void ReportCrash(Exception error, string logFolder, HostOptions options)
+    {
+        string graphics = options.Headless ? "none (--headless)" : RaylibLog.Gl.ToString();
+        string? report = CrashReport.Write(logFolder, error, DateTime.Now, graphics, Debug.Lines.ToArray());
+        Debug.Log($"Ferry Pilot stopped on an error: {error.GetType().Name}: {error.Message}");
+        Debug.Record(error.ToString());
+        Debug.Log(report != null
+            ? $"a crash report was saved to {report}; please send it with the log {Debug.LogFilePath ?? "(none)"}"
+            : $"no crash report could be written; the error is in the log {Debug.LogFilePath ?? "(none)"}");
     }
 
     /// <summary>

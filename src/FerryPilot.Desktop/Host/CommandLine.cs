@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using FerryPilot.Engine;
 
 namespace FerryPilot.Desktop.Host;
 
@@ -17,6 +18,7 @@ public sealed class HostOptions
     public bool NoVsync;
     public bool ReportFps;
     public bool Help;
+    public bool Version;
     public int? Level;
     public int? Boat;
     public bool Autopilot;
@@ -26,10 +28,14 @@ public sealed class HostOptions
     public int? Replays;
 }
 
-/// <summary>The outcome of reading the command line: options, or the one error to show the player.</summary>
+/// <summary>
+/// The outcome of reading the command line: options, or the one error to show the player; and notes on values
+/// the game will use differently from what was asked (the player should know).
+/// </summary>
 public sealed record CommandLineResult(HostOptions Options, string? Error)
 {
     public bool Ok => Error == null;
+    public IReadOnlyList<string> Notes { get; init; } = [];
 }
 
 /// <summary>
@@ -48,11 +54,14 @@ public static class CommandLine
     public sealed record Option(string Name, string? ValueName, string Help, Func<HostOptions, string, string?> Apply)
     {
         public bool TakesValue => ValueName != null;
+        /// <summary>A short spelling that means the same ("-h").</summary>
+        public string? Alias { get; init; }
+        public bool Answers(string name) => name == Name || (Alias != null && name == Alias);
     }
 
     public static readonly IReadOnlyList<Option> Options =
     [
-        Text("--data-dir", "DIR", "folder for saved preferences and the log file (default: the user's config folder)", (o, v) => o.DataDir = v),
+        Text("--data-dir", "DIR", "folder for the saved progress, the log and crash reports (default: the config folder for progress, the state folder for the log)", (o, v) => o.DataDir = v),
         Text("--scene", "NAME", "open this scene instead of the start scene", (o, v) => o.Scene = v),
         Flag("--headless", "run without a window: the same frame loop, nothing drawn", o => o.Headless = true),
         Whole("--frames", "N", "quit after N frames", 1, (o, v) => o.Frames = v),
@@ -62,7 +71,8 @@ public static class CommandLine
         Flag("--mute", "no sound: the sound device is not opened", o => o.Mute = true),
         Flag("--no-vsync", "do not wait for the display between frames, nor for the game's frame-rate cap (for timing runs)", o => o.NoVsync = true),
         Flag("--report-fps", "print how many frames were drawn and the frames per second when the run ends", o => o.ReportFps = true),
-        Flag("--help", "show this help and quit", o => o.Help = true),
+        Flag("--help", "show this help and quit", o => o.Help = true) with { Alias = "-h" },
+        Flag("--version", "show the game's version and quit", o => o.Version = true),
         WholeUpTo("--level", "N", "play level N (1-20) straight away; prints the outcome and quits with 0 (won) or 1 (failed)", 1, HighestLevel, (o, v) => o.Level = v),
         WholeUpTo("--boat", "M", "with --level: sail boat M (default 1)", 1, 10, (o, v) => o.Boat = v),
         Flag("--autopilot", "with --level or --levels: the autopilot sails", o => o.Autopilot = true),
@@ -81,7 +91,7 @@ public static class CommandLine
                 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
                 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)
                 && first >= 1 && first <= last && last <= HighestLevel;
-            if (!ok) return $"{name} takes two level numbers A-B with 1 <= A <= B <= {HighestLevel}, not '{v}'";
+            if (!ok) return $"{name} takes two level numbers A-B with 1 <= A <= B <= {HighestLevel}, not '{Shown(v)}'";
             set(o, first, last);
             return null;
         });
@@ -90,7 +100,7 @@ public static class CommandLine
         new(name, valueName, help, (o, v) =>
         {
             if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
-                return $"{name} takes a whole number from {min} to {max}, not '{v}'";
+                return $"{name} takes a whole number from {min} to {max}, not '{Shown(v)}'";
             set(o, n);
             return null;
         });
@@ -112,7 +122,7 @@ public static class CommandLine
         {
             if (string.IsNullOrWhiteSpace(v)) return $"{name} needs a {valueName}";
             if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Directory.Exists(v))
-                return $"{name} saves a PNG picture, so its {valueName} must end in .png, not '{v}'";
+                return $"{name} saves a PNG picture, so its {valueName} must end in .png, not '{Shown(v)}'";
             set(o, v);
             return null;
         });
@@ -121,7 +131,7 @@ public static class CommandLine
         new(name, valueName, help, (o, v) =>
         {
             if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
-                return min == int.MinValue ? $"{name} takes a whole number, not '{v}'" : $"{name} takes a whole number of at least {min}, not '{v}'";
+                return min == int.MinValue ? $"{name} takes a whole number, not '{Shown(v)}'" : $"{name} takes a whole number of at least {min}, not '{Shown(v)}'";
             set(o, n);
             return null;
         });
@@ -130,7 +140,7 @@ public static class CommandLine
         new(name, valueName, help, (o, v) =>
         {
             if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f)
-                return $"{name} takes a positive number of seconds, not '{v}'";
+                return $"{name} takes a positive number of seconds, not '{Shown(v)}'";
             set(o, s);
             return null;
         });
@@ -143,12 +153,12 @@ public static class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal))
-                return Fail(options, $"unexpected argument '{arg}'");
             int eq = arg.IndexOf('=');
             string name = eq >= 0 ? arg[..eq] : arg;
-            var option = table.FirstOrDefault(o => o.Name == name);
-            if (option == null) return Fail(options, $"unknown option '{name}'");
+            var option = table.FirstOrDefault(o => o.Answers(name));
+            if (option == null && !arg.StartsWith("--", StringComparison.Ordinal))
+                return Fail(options, $"unexpected argument '{Shown(arg)}'");
+            if (option == null) return Fail(options, $"unknown option '{Shown(name)}'");
             string value = "";
             if (option.TakesValue)
             {
@@ -175,7 +185,38 @@ public static class CommandLine
             return Fail(options, "--screenshot needs a window, so it cannot be used with --headless");
         if (options.Headless && options.ReportFps)
             return Fail(options, "--report-fps counts drawn frames, so it cannot be used with --headless");
-        return new CommandLineResult(options, null);
+        return new CommandLineResult(options, null) { Notes = Adjust(options) };
+    }
+
+    /// <summary>Values the game cannot use as given, brought within range, with a note for each.</summary>
+    static List<string> Adjust(HostOptions options)
+    {
+        var notes = new List<string>();
+        if (options.FixedDt > World.MaxDeltaTime)
+        {
+            notes.Add(string.Format(CultureInfo.InvariantCulture,
+                "--fixed-dt {0} s is longer than the longest frame the game steps ({1} s): every frame takes {1} s",
+                options.FixedDt, World.MaxDeltaTime));
+            options.FixedDt = World.MaxDeltaTime;
+        }
+        return notes;
+    }
+
+    /// <summary>Longest stretch of a value that an error message repeats; the rest is left out.</summary>
+    public const int ShownLength = 80;
+
+    /// <summary>
+    /// A value as an error message repeats it: control characters as '?', and a long value cut to its start with
+    /// its full length, so a message stays one readable line whatever was typed or pasted.
+    /// </summary>
+    public static string Shown(string value)
+    {
+        int keep = value.Length > ShownLength && char.IsHighSurrogate(value[ShownLength - 1]) ? ShownLength - 1 : ShownLength;
+        string start = value.Length > ShownLength ? value[..keep] : value;
+        var sb = new StringBuilder(start.Length + 32);
+        foreach (char c in start) sb.Append(char.IsControl(c) ? '?' : c);
+        if (value.Length > ShownLength) sb.Append($"... ({value.Length} characters)");
+        return sb.ToString();
     }
 
     static CommandLineResult Fail(HostOptions o, string error) => new(o, error);
@@ -201,7 +242,7 @@ public static class CommandLine
         sb.AppendLine("Usage: FerryPilot [options]");
         sb.AppendLine();
         sb.AppendLine("Options:");
-        var heads = table.Select(o => o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name).ToArray();
+        var heads = table.Select(o => (o.Alias != null ? o.Alias + ", " : "") + (o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name)).ToArray();
         int width = heads.Max(h => h.Length) + 2;
         for (int i = 0; i < table.Count; i++) sb.Append("  ").Append(heads[i].PadRight(width)).AppendLine(table[i].Help);
         sb.AppendLine();

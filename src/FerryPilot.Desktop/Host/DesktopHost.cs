@@ -68,9 +68,12 @@ public static class DesktopHost
         if (multisampling) flags |= ConfigFlags.Msaa4xHint;
         // A fixed frame time means "as fast as possible": waiting for the display would only slow it down.
         if (options.FixedDt == null && !options.NoVsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        // The window library has its own connection now (or none): the check's may go without the server resetting.
+        DisplayCheck.Release();
+        Debug.Record("GL: " + RaylibLog.Gl);
         if (!Raylib.IsWindowReady()) return false;
         if (!Antialiasing.ReopenWithMultisampling(GlNative.RendererName(), multisampling)) return true;
         Raylib.CloseWindow();
@@ -107,7 +110,7 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             World.Frame(dt, renderer);
             loop.FrameDone();
-            if (loop.Done && options.Screenshot != null && !SaveScreenshot(options.Screenshot)) exitCode = 1;
+            if (loop.Done && options.Screenshot != null && !Screenshot.Save(options.Screenshot)) exitCode = 1;
             Raylib.EndDrawing();
             GpuTextures.EndFrame();
             DesktopAudio.Update();
@@ -115,28 +118,5 @@ public static class DesktopHost
         }
         if (fps != null) Console.Out.WriteLine(fps.Finish());
         return exitCode;
-    }
-
-    /// <summary>Saves what has been drawn this frame (before it is shown) to <paramref name="file"/>, relative to the working folder.</summary>
-    static bool SaveScreenshot(string file)
-    {
-        string path = Path.GetFullPath(file);
-        try
-        {
-            if (Path.GetDirectoryName(path) is { } folder) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"cannot save the screenshot {path}: {e.Message}");
-            return false;
-        }
-        // The 2D batch (UI, GUI) is still pending until the frame ends: draw it first.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (ok) Debug.Log($"screenshot saved to {path}");
-        else Debug.Log($"cannot save the screenshot {path}");
-        return ok;
     }
 }

@@ -6,14 +6,35 @@ namespace FerryPilot.Desktop.Host;
 /// Whether the window can open, asked before raylib tries: its window library talks to X only (on Wayland through
 /// XWayland), and it crashes the process rather than report a display it cannot reach.
 /// </summary>
+/// <remarks>
+/// The check's connection stays open until the window library has made its own (<see cref="Release"/>). An X server
+/// resets itself when its last client leaves, and a connection made during that reset fails ("Failed to open
+/// display") or is dropped half-made (a crash): closing the check's connection first made about one windowed launch
+/// in fifteen fail on a fresh Xvfb. Xlib is also told to lock for threads before the check's first call, as it must
+/// be when any thread of the process (the window library's, here) uses it.
+/// </remarks>
 public static class DisplayCheck
 {
     /// <summary>How connecting to the X display went.</summary>
     public enum Connection { Connected, Refused, NoX11Library }
 
+    /// <summary>The Xlib calls the check makes; tests stand in for them.</summary>
+    public interface IXlib
+    {
+        void InitThreads();
+        IntPtr OpenDisplay();
+        void CloseDisplay(IntPtr display);
+    }
+
+    static IntPtr held;
+    static IXlib? heldBy;
+
+    /// <summary>The check holds a connection to the display (until <see cref="Release"/>).</summary>
+    public static bool Holding => held != IntPtr.Zero;
+
     /// <summary>Null when the window can open here, else what is wrong, for the player.</summary>
     public static string? Problem() =>
-        OperatingSystem.IsLinux() ? Problem(Environment.GetEnvironmentVariable("DISPLAY"), TryConnect) : null;
+        OperatingSystem.IsLinux() ? Problem(Environment.GetEnvironmentVariable("DISPLAY"), () => Connect(SystemXlib.Instance)) : null;
 
     /// <summary>The decision, given the DISPLAY variable and a way to try the connection.</summary>
     public static string? Problem(string? display, Func<Connection> connect)
@@ -29,13 +50,17 @@ public static class DisplayCheck
         };
     }
 
-    static Connection TryConnect()
+    /// <summary>Connects to the display named by DISPLAY and keeps the connection until <see cref="Release"/>.</summary>
+    public static Connection Connect(IXlib xlib)
     {
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            xlib.InitThreads();
+            IntPtr display = xlib.OpenDisplay();
             if (display == IntPtr.Zero) return Connection.Refused;
-            XCloseDisplay(display);
+            Release();
+            held = display;
+            heldBy = xlib;
             return Connection.Connected;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -44,9 +69,30 @@ public static class DisplayCheck
         }
     }
 
-    [DllImport("libX11.so.6")]
-    static extern IntPtr XOpenDisplay(IntPtr name);
+    /// <summary>Closes the check's connection; call it once the window library has connected (or given up).</summary>
+    public static void Release()
+    {
+        if (held == IntPtr.Zero) return;
+        heldBy!.CloseDisplay(held);
+        held = IntPtr.Zero;
+        heldBy = null;
+    }
 
-    [DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(IntPtr display);
+    sealed class SystemXlib : IXlib
+    {
+        public static readonly SystemXlib Instance = new();
+
+        public void InitThreads() => XInitThreads();
+        public IntPtr OpenDisplay() => XOpenDisplay(IntPtr.Zero);
+        public void CloseDisplay(IntPtr display) => XCloseDisplay(display);
+
+        [DllImport("libX11.so.6")]
+        static extern int XInitThreads();
+
+        [DllImport("libX11.so.6")]
+        static extern IntPtr XOpenDisplay(IntPtr name);
+
+        [DllImport("libX11.so.6")]
+        static extern int XCloseDisplay(IntPtr display);
+    }
 }

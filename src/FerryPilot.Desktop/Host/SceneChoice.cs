@@ -14,7 +14,7 @@ public static class SceneChoice
             return null;
         }
         if (sceneNames.Contains(requested)) return requested;
-        error = $"unknown scene '{requested}'; the scenes are: {string.Join(", ", sceneNames)}";
+        error = $"unknown scene '{CommandLine.Shown(requested)}'; the scenes are: {string.Join(", ", sceneNames)}";
         return null;
     }
 }

@@ -50,6 +50,8 @@ public sealed class CommandLineTests
         Assert.True(o.ReportFps);
         Assert.True(Ok("--headless").Headless);
         Assert.True(Ok("--help").Help);
+        Assert.True(Ok("-h").Help);
+        Assert.True(Ok("--version").Version);
     }
 
     [Fact]
@@ -93,7 +95,7 @@ public sealed class CommandLineTests
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--frames2=3", "unknown option '--frames2'")]
     [InlineData("frames", "unexpected argument 'frames'")]
-    [InlineData("-h", "unexpected argument '-h'")]
+    [InlineData("-x", "unexpected argument '-x'")]
     [InlineData("--mute=yes", "--mute takes no value")]
     [InlineData("--report-fps=1", "--report-fps takes no value")]
     public void Unknown_options_and_stray_words_are_refused(string arg, string message)
@@ -145,5 +147,50 @@ public sealed class CommandLineTests
         Assert.Equal(3, rain);
         Assert.Contains("--weather N", CommandLine.Usage(table));
         Assert.Contains("unknown option '--weather'", Error("--weather", "3"));
+    }
+
+    [Fact]
+    public void The_help_shows_the_short_spelling_beside_the_long_one()
+    {
+        Assert.Contains("-h, --help", CommandLine.Usage());
+        Assert.Contains("--version", CommandLine.Usage());
+        Assert.Equal("-h takes no value", Error("-h=1"));
+    }
+
+    [Theory]
+    [InlineData("0.1", 0.1f, false)]
+    [InlineData("0.02", 0.02f, false)]
+    [InlineData("0.25", 0.1f, true)]
+    [InlineData("5", 0.1f, true)]
+    public void A_frame_time_longer_than_the_game_steps_is_brought_down_with_a_note(string asked, float used, bool noted)
+    {
+        var r = CommandLine.Parse(["--fixed-dt", asked]);
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(used, r.Options.FixedDt!.Value, 6);
+        if (noted) Assert.Equal($"--fixed-dt {asked} s is longer than the longest frame the game steps (0.1 s): every frame takes 0.1 s", Assert.Single(r.Notes));
+        else Assert.Empty(r.Notes);
+    }
+
+    [Theory]
+    [InlineData("--scene")]
+    [InlineData("--frames")]
+    [InlineData("--level")]
+    [InlineData("--fixed-dt")]
+    [InlineData("--screenshot")]
+    public void A_huge_value_is_cut_when_a_message_repeats_it(string option)
+    {
+        string huge = "x" + new string('7', 100 * 1024);
+        string message = option == "--scene"
+            ? (SceneChoice.Resolve(Ok(option, huge).Scene, ["Start", "AllLevels"], out var error) == null ? error! : "opened")
+            : Error(option, huge);
+        Assert.True(message.Length < 400, $"{message.Length} characters");
+        Assert.Contains($"... ({huge.Length} characters)", message);
+    }
+
+    [Fact]
+    public void Control_characters_in_a_repeated_value_are_shown_as_question_marks()
+    {
+        Assert.Equal("--frames takes a whole number of at least 1, not '1?2?'", Error("--frames", "1\n2\u001b"));
+        Assert.Equal("unexpected argument 'a?b'", Error("a\rb"));
     }
 }
