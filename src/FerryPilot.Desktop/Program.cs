@@ -57,7 +57,9 @@ static class Program
         GameSounds.RegisterAll();
         Application.HostUrlOpener = new SystemUrlOpener();
 
-        PlayerPrefs.Store = new FilePreferenceStore(options.DataDir ?? PlayerPrefs.DefaultFolder());
+        using var dataFolder = OpenDataFolder(options.DataDir ?? PlayerPrefs.DefaultFolder());
+        if (dataFolder == null) return CommandLine.UsageExitCode;
+        PlayerPrefs.Store = dataFolder.OpenStore();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
 
         // A game without its boats cannot be played: say which file and field is wrong, and stop.
@@ -113,6 +115,26 @@ static class Program
                 : null;
         }
         return SceneChoice.Resolve(options.Scene, GameScenes.Names, out error);
+    }
+
+    /// <summary>
+    /// The data folder, locked for this run. A second copy of the game on the same folder runs without saving (the
+    /// store says so on screen); a folder that cannot be used stops the start.
+    /// </summary>
+    static DataFolder? OpenDataFolder(string path)
+    {
+        DataFolder folder;
+        try
+        {
+            folder = DataFolder.Open(path);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"FerryPilot: {e.Message}");
+            return null;
+        }
+        if (!folder.Locked) Console.Error.WriteLine($"FerryPilot: {folder.LockProblem}; this run saves no progress.");
+        return folder;
     }
 
     static int UsageError(string message)

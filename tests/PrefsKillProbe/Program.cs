@@ -3,10 +3,20 @@ using FerryPilot.PrefsKillProbe;
 
 // Saves snapshot after snapshot to the folder given on the command line until it is killed, numbering
 // on from whatever the folder already holds. Prints "ready" once this run's first snapshot is on disk.
+// With --hold-lock it only takes the folder's lock, prints "locked" (or why not) and holds it until killed.
+
+if (args is ["--hold-lock", var lockFolder])
+{
+    using var folder = DataFolder.Open(lockFolder);
+    Console.WriteLine(folder.Locked ? "locked" : "not locked: " + folder.LockProblem);
+    Console.Out.Flush();
+    Thread.Sleep(Timeout.Infinite);
+    return 0;
+}
 
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: PrefsKillProbe <folder>");
+    Console.Error.WriteLine("usage: PrefsKillProbe <folder> | PrefsKillProbe --hold-lock <folder>");
     return 2;
 }
 

@@ -24,4 +24,10 @@ public interface IPreferenceStore
 
     /// <summary>Push pending writes to the backing. Does nothing when nothing changed; never throws for I/O trouble.</summary>
     void Save();
+
+    /// <summary>Like <see cref="Save"/>, unless a recent failure says to wait before trying again (the frame's save).</summary>
+    void SaveWhenDue() => Save();
+
+    /// <summary>Why progress is not reaching the backing, in words for the player; null while saving works.</summary>
+    string? SavingProblem => null;
 }

@@ -26,10 +26,13 @@ public static class PlayerPrefs
     /// <summary>Push pending writes now (the host calls this on exit).</summary>
     public static void Save() => store.Save();
 
-    /// <summary>Write-behind: the engine calls this at the end of every frame.</summary>
+    /// <summary>Why progress is not being saved, for a notice on screen; null while saving works.</summary>
+    public static string? SavingProblem => store.SavingProblem;
+
+    /// <summary>Write-behind: the engine calls this at the end of every frame (a failing disk is retried less often).</summary>
     internal static void EndOfFrame()
     {
-        if (store.HasUnsavedChanges) store.Save();
+        if (store.HasUnsavedChanges) store.SaveWhenDue();
     }
 
     /// <summary>

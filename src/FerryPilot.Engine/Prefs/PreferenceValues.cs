@@ -37,6 +37,9 @@ internal sealed class PreferenceValues
 
     public void MarkSaved() => Changed = false;
 
+    /// <summary>The backing needs writing although no key changed (it holds entries the table left out).</summary>
+    public void MarkChanged() => Changed = true;
+
     /// <summary>Replace the whole table with values read from the backing (not a change).</summary>
     public void Load(IEnumerable<KeyValuePair<string, PreferenceValue>> loaded)
     {

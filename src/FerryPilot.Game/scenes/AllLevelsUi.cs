@@ -43,6 +43,7 @@ static class AllLevelsUi
         ui.FailPage = BuildFailPage(canvas, buttons);
         ui.FactPage = BuildFactPage(canvas);
         BuildHouseVideo(canvas);
+        BuildSaveNotice(canvas);
         return ui;
     }
 
@@ -320,5 +321,16 @@ static class AllLevelsUi
         var close = UiKit.Button(panel, "Close", "CLOSE", new Vector2(0f, -170f), new Vector2(200f, 60f), UiKit.Stop, video.Close, 24);
         UiKit.Stacked(card, close, video.Close);
         video.Card = card;
+    }
+
+    /// <summary>The "progress is not being saved" line along the bottom edge, above everything else.</summary>
+    static void BuildSaveNotice(Transform canvas)
+    {
+        var holder = UiFactory.Element(canvas, "SaveNotice", Vector2.Zero);
+        holder.Stretch();
+        var notice = holder.gameObject.AddComponent<SaveNotice>();
+        notice.Line = UiKit.Label(holder, "Line", "", 20, Vector2.Zero, new Vector2(1200f, 30f), UiKit.Gold)
+            .At(new Vector2(0.5f, 0f), new Vector2(0f, 20f));
+        notice.Line.raycastTarget = false;
     }
 }

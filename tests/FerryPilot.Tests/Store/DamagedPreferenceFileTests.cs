@@ -4,7 +4,10 @@ using FerryPilot.Tests.Support;
 
 namespace FerryPilot.Tests.Store;
 
-/// <summary>A bad preference file never stops the game: it is kept aside, reported, and the game starts on defaults.</summary>
+/// <summary>
+/// A preference file that is not ours at all never stops the game: it is kept aside, reported, and the game starts
+/// on defaults (or on the last-good copy, see the recovery tests). Files with only some bad entries are salvaged.
+/// </summary>
 [Collection("World")]
 public sealed class DamagedPreferenceFileTests : WorldTest
 {
@@ -35,12 +38,6 @@ public sealed class DamagedPreferenceFileTests : WorldTest
             { "JSON array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
             { "no format", Encoding.UTF8.GetBytes("{\"ints\": {}, \"texts\": {}}") },
             { "unknown format", Encoding.UTF8.GetBytes("{\"format\": 99, \"ints\": {}, \"texts\": {}}") },
-            { "fraction", Encoding.UTF8.GetBytes("{\"format\": 1, \"ints\": {\"a\": 1.5}, \"texts\": {}}") },
-            { "beyond 32 bits", Encoding.UTF8.GetBytes("{\"format\": 1, \"ints\": {\"a\": 4294967296}, \"texts\": {}}") },
-            { "text among ints", Encoding.UTF8.GetBytes("{\"format\": 1, \"ints\": {\"a\": \"5\"}, \"texts\": {}}") },
-            { "number among texts", Encoding.UTF8.GetBytes("{\"format\": 1, \"ints\": {}, \"texts\": {\"Sound\": 1}}") },
-            { "key twice", Encoding.UTF8.GetBytes("{\"format\": 1, \"ints\": {\"a\": 5}, \"texts\": {\"a\": \"5\"}}") },
-            { "missing texts", Encoding.UTF8.GetBytes("{\"format\": 1, \"ints\": {\"a\": 5}}") },
         };
     }
 

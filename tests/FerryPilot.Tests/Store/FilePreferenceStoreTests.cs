@@ -206,7 +206,8 @@ public sealed class FilePreferenceStoreWriteTests : WorldTest
 
         store.Save();
 
-        Assert.Equal([FilePreferenceStore.FileName], folder.Files());
+        Assert.Equal([FilePreferenceStore.FileName, FilePreferenceStore.BackupFileName], folder.Files());
+        Assert.Equal(File.ReadAllBytes(folder.PrefsFile), File.ReadAllBytes(folder.BackupFile));
         var reopened = folder.Open();
         Assert.Equal(9, reopened.GetInt("a", 0));
         Assert.Equal("Skipper \"Jo\"", reopened.GetString("DriverName", ""));
@@ -244,7 +245,7 @@ public sealed class FilePreferenceStoreWriteTests : WorldTest
         var reopened = folder.Open();
 
         Assert.Equal(6, reopened.GetInt("a", 0));
-        Assert.Equal([FilePreferenceStore.FileName], folder.Files());
+        Assert.Equal([FilePreferenceStore.FileName, FilePreferenceStore.BackupFileName], folder.Files());
         reopened.SetInt("a", 7);
         reopened.Save();
         Assert.Equal(7, folder.Open().GetInt("a", 0));

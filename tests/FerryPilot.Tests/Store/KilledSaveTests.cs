@@ -39,23 +39,15 @@ public sealed class KilledSaveTests : WorldTest
             string context = $"kill {i + 1} of {Rounds} (seed {seed}), round {round}";
             Assert.True(problem == null, $"{context}: {problem}");
             Assert.True(round > lastRound, $"{context}: went back from round {lastRound}");
-            Assert.Equal([FilePreferenceStore.FileName], folder.Files()); // nothing set aside, no temporary file left
+            // Nothing set aside, no temporary file left, and the last-good copy beside the file.
+            Assert.Equal([FilePreferenceStore.FileName, FilePreferenceStore.BackupFileName], folder.Files());
             lastRound = round;
         }
     }
 
     void RunProbeAndKill(TimeSpan afterReady)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ProbePath());
-        start.ArgumentList.Add(folder.Path);
-
-        using var probe = Process.Start(start) ?? throw new InvalidOperationException("the probe did not start");
+        using var probe = StartProbe(folder.Path);
         bool saidReady = false;
         try
         {
@@ -69,6 +61,20 @@ public sealed class KilledSaveTests : WorldTest
             probe.WaitForExit();
         }
         if (!saidReady) Assert.Fail("the probe never said ready: " + probe.StandardError.ReadToEnd());
+    }
+
+    /// <summary>Starts the probe with <paramref name="arguments"/>; the caller kills it.</summary>
+    internal static Process StartProbe(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProbePath());
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        return Process.Start(start) ?? throw new InvalidOperationException("the probe did not start");
     }
 
     /// <summary>The probe is built with the tests and copied beside them (see the test project file).</summary>

@@ -15,14 +15,18 @@ public sealed class PrefsFolder : IDisposable
 
     public string PrefsFile => System.IO.Path.Combine(Path, FilePreferenceStore.FileName);
     public string TempFile => PrefsFile + ".tmp";
+    public string BackupFile => System.IO.Path.Combine(Path, FilePreferenceStore.BackupFileName);
 
-    public FilePreferenceStore Open() => new(Path);
+    public FilePreferenceStore Open(TimeProvider? time = null) => new(Path, time);
 
     /// <summary>File names in the folder, sorted.</summary>
     public string[] Files() =>
         Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToArray();
 
     public string[] DamagedFiles() => Files().Where(f => f.Contains(".damaged-")).ToArray();
+
+    /// <summary>Side files of entries set aside from a file that was otherwise kept.</summary>
+    public string[] RejectedFiles() => Files().Where(f => f.Contains(".rejected-")).ToArray();
 
     public void Dispose()
     {
