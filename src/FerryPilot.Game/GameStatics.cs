@@ -27,6 +27,7 @@ static class GameStatics
         PassengersInOut.Reset,
         Trig_LC.Reset,
         BackBorderCheck.Reset,
+        LevelTemplates.StartLevel,
 
         // boat and cameras
         ShipController.Reset,

@@ -14,8 +14,8 @@ public class GameManager : MonoBehaviour
     /// <summary>The controller of the current level scene.</summary>
     public static GameManager? Instance;
 
-    /// <summary>One level template per level, index = level number − 1.</summary>
-    public List<GameObject> Levels = new();
+    /// <summary>The template of the chosen level (the level scene builds that one alone); null when it could not be built.</summary>
+    public GameObject? LevelTemplate;
     /// <summary>The player's boat after spawning.</summary>
     public GameObject? my_playerShip;
     /// <summary>One boat template per boat, index = boat number − 1.</summary>
@@ -73,9 +73,9 @@ public class GameManager : MonoBehaviour
     /// <summary>The star goal has been reached in this level.</summary>
     public static bool AllStarsCollected;
 
-    public static readonly Vector3 SpawnPoint = new(630.9f, 124f, 143f);
+    public static Vector3 SpawnPoint => LevelFile.SpawnPoint;
     /// <summary>Where a resume puts the boat before it has collected any star.</summary>
-    public static readonly Vector3 FirstResumePoint = new(630.9f, 124f, 143.6f);
+    public static Vector3 FirstResumePoint => LevelFile.SpawnPoint + new Vector3(0f, 0f, 0.6f);
 
     public const int WinCoins = 1000;
     public const int WinLevelScore = 1000;
@@ -123,15 +123,14 @@ public class GameManager : MonoBehaviour
             TargetText.text = "Stars: " + PlayerPrefs.GetInt(PrefKeys.CollectedRings, 0) + "/" + targetRing;
     }
 
-    /// <summary>Makes the selected level appear: a copy of its template; the templates stay inactive.</summary>
+    /// <summary>Makes the selected level appear: a copy of its template; the template stays inactive.</summary>
     public void LevelsEnable()
     {
-        for (int i = 0; i < Levels.Count; i++)
+        if (LevelTemplate != null && !LevelTemplate.IsDestroyed)
         {
-            Levels[i].SetActive(false);
-            if (i + 1 != StaticVariables.my_levelSelected) continue;
-            NewLevel = Instantiate(Levels[i]);
-            NewLevel.name = Levels[i].name;
+            LevelTemplate.SetActive(false);
+            NewLevel = Instantiate(LevelTemplate);
+            NewLevel.name = LevelTemplate.name;
             NewLevel.SetActive(true);
         }
         if (NewLevel == null) Debug.Log("------- No level template for level " + StaticVariables.my_levelSelected);
@@ -153,26 +152,16 @@ public class GameManager : MonoBehaviour
         if (my_playerShip == null) Debug.Log("------- No boat template for boat " + StaticVariables.my_shipSelected);
     }
 
-    /// <summary>Star goal of a level.</summary>
-    public static int StarGoalFor(int level) => level switch
-    {
-        1 => 2,
-        2 => 3,
-        3 => 4,
-        4 => 5,
-        5 or 6 => 6,
-        7 => 7,
-        8 or 9 => 8,
-        10 or 13 => 9,
-        11 or 12 or (>= 14 and <= 18) => 10,
-        19 => 11,
-        20 => 20,
-        _ => 5,
-    };
+    /// <summary>Star goal of a level without a level file of its own.</summary>
+    public const int DefaultStarGoal = 5;
+
+    /// <summary>The data of the level being played, from its file; null when it has none that could be read.</summary>
+    public static LevelData? PlayedLevel =>
+        LevelTemplates.Loaded.TryGetValue(StaticVariables.my_levelSelected, out var data) ? data : null;
 
     public void SetRingsAsGoal()
     {
-        targetRing = StarGoalFor(StaticVariables.my_levelSelected);
+        targetRing = PlayedLevel?.starGoal ?? DefaultStarGoal;
         if (TaskTest != null) TaskTest.text = "TASK:Collect " + targetRing + " Stars";
     }
 

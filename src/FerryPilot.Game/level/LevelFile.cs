@@ -24,6 +24,9 @@ public enum SceneryKind { Pier, Rock, Buoy, Island, Lighthouse }
 
 public sealed record SceneryData(SceneryKind kind, Vector3 position, float yaw, Vector3 size);
 
+/// <summary>What falls from the sky in a level.</summary>
+public enum LevelWeather { Clear, Rain, Snow }
+
 /// <summary>
 /// Everything a level file holds. Positions are relative to the boat's spawn point (x right, z ahead, y above the
 /// water surface); yaw in degrees, clockwise seen from above. The route runs spawn → pick-up → the stars in order →
@@ -33,6 +36,8 @@ public sealed record LevelData(
     string title,
     float timeLimit,
     int starGoal,
+    int sky,
+    LevelWeather weather,
     DockData pickUp,
     DockData dropOff,
     IReadOnlyList<Vector3> stars,
@@ -55,7 +60,7 @@ public sealed record LevelData(
 public static class LevelFile
 {
     /// <summary>Where the player's boat appears, facing +z; the water surface is at this height.</summary>
-    public static readonly Vector3 SpawnPoint = new(630.9f, 124f, 143f);
+    public static readonly Vector3 SpawnPoint = new(630.9f, WaterLevel, 143f);
     public const float WaterLevel = 124f;
     /// <summary>The glowing path has at most this many segments ("Path1" … "Path11").</summary>
     public const int MaxPathSegments = 11;
@@ -109,10 +114,12 @@ public static class LevelFile
     {
         public LevelData Level(JsonElement root)
         {
-            Object(root, "", "title", "timeLimit", "starGoal", "pickUp", "dropOff", "stars", "path", "playArea", "borders", "boats", "scenery");
+            Object(root, "", "title", "timeLimit", "starGoal", "sky", "weather", "pickUp", "dropOff", "stars", "path", "playArea", "borders", "boats", "scenery");
             string title = Text(Field(root, "", "title"), "title");
             float timeLimit = Number(Field(root, "", "timeLimit"), "timeLimit", 1f, 3600f);
             int starGoal = Whole(Field(root, "", "starGoal"), "starGoal", 1, 50);
+            int sky = Whole(Field(root, "", "sky"), "sky", 1, LevelSkies.Count);
+            string weather = Choice(Field(root, "", "weather"), "weather", "clear", "rain", "snow");
 
             (Vector2 min, Vector2 max) = PlayArea(Field(root, "", "playArea"));
             bool Inside(Vector3 p) => p.X > min.X && p.X < max.X && p.Z > min.Y && p.Z < max.Y;
@@ -176,7 +183,7 @@ public static class LevelFile
                     Vec3(Field(e, p, "position"), p + ".position"), Yaw(e, p), Size(Field(e, p, "size"), p + ".size"));
             });
 
-            return new LevelData(title, timeLimit, starGoal, pickUp, dropOff, stars, path, min, max, borders, boats, scenery);
+            return new LevelData(title, timeLimit, starGoal, sky, Enum.Parse<LevelWeather>(weather, ignoreCase: true), pickUp, dropOff, stars, path, min, max, borders, boats, scenery);
         }
 
         (Vector2, Vector2) PlayArea(JsonElement e)

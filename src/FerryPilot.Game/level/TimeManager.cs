@@ -47,15 +47,12 @@ public class TimeManager : MonoBehaviour
     bool resetInThisLevel;
     int textMinutes = -1, textSeconds = -1;
 
-    /// <summary>Time limit of a level in seconds.</summary>
-    public static float LimitFor(int level) => level switch
-    {
-        1 => 120, 2 => 150, 3 => 130, 4 => 200, 5 => 220,
-        6 => 180, 7 => 200, 8 => 300, 9 => 350, 10 => 260,
-        11 => 450, 12 => 400, 13 => 260, 14 => 250, 15 => 250,
-        16 => 270, 17 => 220, 18 => 250, 19 => 250, 20 => 500,
-        _ => 500,
-    };
+    /// <summary>Time limit of a level without a level file of its own.</summary>
+    public const float DefaultLimit = 500f;
+
+    /// <summary>Time limit of the level being played, from its file.</summary>
+    public static float Limit() =>
+        LevelTemplates.Loaded.TryGetValue(PresentLvlTyme, out var data) ? data.timeLimit : DefaultLimit;
 
     protected override void Start()
     {
@@ -69,7 +66,7 @@ public class TimeManager : MonoBehaviour
     /// <summary>Restarts the countdown with the level's full limit.</summary>
     public void ResetTimer()
     {
-        guiTime = LimitFor(PresentLvlTyme);
+        guiTime = Limit();
         resetInThisLevel = true;
     }
 

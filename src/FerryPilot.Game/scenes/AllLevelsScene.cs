@@ -5,18 +5,13 @@ namespace FerryPilot.Game;
 
 /// <summary>
 /// The level scene "AllLevels": sky, light, fog and the sea at y = 124; the level camera with its two drivers;
-/// the music; every level and every boat as an inactive template; the level canvas with its pages; the button
+/// the music; the chosen level and every boat as inactive templates; the level canvas with its pages; the button
 /// handlers, the gear control and the countdown; and last the level controller, which copies the chosen level
 /// and boat into play when it wakes (after the pages have woken, so it can hide them).
 /// </summary>
 public static class AllLevelsScene
 {
     public const string Name = "AllLevels";
-    public const float WaterLevel = 124f;
-
-    static readonly Color SkyTop = Color.FromBytes(62, 120, 196);
-    static readonly Color SkyHorizon = Color.FromBytes(214, 230, 240);
-    static readonly Color SkyBelow = Color.FromBytes(120, 150, 170);
 
     /// <summary>Layer of the sea: no per-layer drawing distance applies to it.</summary>
     const int SeaLayer = 3;
@@ -24,13 +19,12 @@ public static class AllLevelsScene
     public static void Build()
     {
         GameStatics.StartLevel();
-        BuildSkyAndLight();
+        var templates = new GameObject("Templates");
+        GameObject? level = LevelTemplates.Build(templates.transform, StaticVariables.my_levelSelected);
+        BuildSkyAndLight(GameManager.PlayedLevel?.sky ?? 1);
         BuildSea();
         BuildCamera();
         var music = BuildMusic();
-
-        var templates = new GameObject("Templates");
-        var levels = LevelTemplates.Build(templates.transform);
         var boats = BoatTemplates.Build(templates.transform);
 
         var handlerObject = new GameObject("ButtonsEventHandler");
@@ -47,7 +41,7 @@ public static class AllLevelsScene
 
         var managerObject = new GameObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
-        manager.Levels.AddRange(levels);
+        manager.LevelTemplate = level;
         manager.Ships.AddRange(boats);
         manager.Controls_UI = ui.Controls;
         manager.TaskDisplay_UI = ui.TaskPanel;
@@ -62,15 +56,9 @@ public static class AllLevelsScene
         if (LevelSession.Autopilot) managerObject.AddComponent<Autopilot>();
     }
 
-    static void BuildSkyAndLight()
+    static void BuildSkyAndLight(int skyGroup)
     {
-        RenderSettings.skybox = Material.Sky(SkyTop, SkyHorizon, SkyBelow, exponent: 2.2f, sunGlow: 0.45f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = SkyHorizon;
-        RenderSettings.fogStartDistance = 90f;
-        RenderSettings.fogEndDistance = 620f;
-        RenderSettings.ambientLight = Color.FromBytes(112, 122, 136);
+        LevelSkies.Apply(skyGroup);
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quat.Euler(40f, -30f, 0f);
@@ -82,7 +70,7 @@ public static class AllLevelsScene
     static void BuildSea()
     {
         var sea = new GameObject("Water") { layer = SeaLayer };
-        sea.transform.position = new Vector3(GameManager.SpawnPoint.X, WaterLevel, GameManager.SpawnPoint.Z);
+        sea.transform.position = new Vector3(LevelFile.SpawnPoint.X, LevelFile.WaterLevel, LevelFile.SpawnPoint.Z);
         sea.AddComponent<MeshFilter>().mesh = Primitives.Plane(3000f, 3000f, 8, 8, "Sea");
         var material = new Material("Sea")
         {

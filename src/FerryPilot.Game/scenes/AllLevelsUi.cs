@@ -157,6 +157,7 @@ static class AllLevelsUi
         var page = UiKit.Page(canvas, "Pause_UI");
         var panel = UiKit.Panel(page.transform, "Panel", new Vector2(720f, 600f));
         UiKit.Title(panel, "PAUSED", new Vector2(0f, 240f));
+        UiKit.Label(panel, "LevelTitle", LevelTitle(), 22, new Vector2(0f, 202f), new Vector2(660f, 30f), UiKit.Soft);
         var resume = UiKit.Button(panel, "Resume", "RESUME", new Vector2(0f, 150f), new Vector2(300f, 76f), UiKit.Go, buttons.Resume_Pressed, 32);
         UiKit.Button(panel, "Replay", "REPLAY", new Vector2(-120f, 60f), new Vector2(220f, 64f), UiKit.Calm, buttons.Replay_Pressed);
         UiKit.Button(panel, "Home", "HOME", new Vector2(120f, 60f), new Vector2(220f, 64f), UiKit.Stop, buttons.Home_Pressed);
@@ -164,6 +165,13 @@ static class AllLevelsUi
         BuildKeyLegend(panel);
         UiKit.Stacked(page, resume, buttons.Resume_Pressed, buttons.Resume_Pressed);
         return page;
+    }
+
+    /// <summary>"LEVEL 2 · Lighthouse Bend": the number and the level file's title.</summary>
+    internal static string LevelTitle()
+    {
+        string number = "LEVEL " + StaticVariables.my_levelSelected;
+        return GameManager.PlayedLevel is { } data ? number + " · " + data.title : number;
     }
 
     /// <summary>The pause page's key legend: the rows are filled from the live bindings each time the page shows.</summary>

@@ -4,14 +4,14 @@ using FerryPilot.Engine;
 namespace FerryPilot.Game;
 
 /// <summary>
-/// Builds one inactive template per level from content/levels/levelNN.json: the two docks with their passengers,
+/// Builds the inactive template of a level from content/levels/levelNN.json: the two docks with their passengers,
 /// the stars, the glowing path, the play-area edges, the other boats and the scenery. Each template stands at the
 /// boat's spawn point, so the file's spawn-relative positions are its local positions (y = 0 is the water surface).
 /// The level controller copies the selected template and switches the copy on.
 /// </summary>
 public static partial class LevelTemplates
 {
-    /// <summary>Levels are read from level01.json upwards until a file is missing.</summary>
+    /// <summary>Level files are looked for from level01.json upwards, up to this number.</summary>
     public const int MaxLevels = 20;
 
     public const string PassengerTag = "Passenger";
@@ -34,32 +34,29 @@ public static partial class LevelTemplates
     public static IReadOnlyDictionary<int, LevelData> Loaded => loaded;
     static readonly Dictionary<int, LevelData> loaded = new();
 
+    /// <summary>Why the last level asked for could not be built (its file's error); null when it was built.</summary>
+    public static string? Problem { get; private set; }
+
     /// <summary>
-    /// The templates in level order under <paramref name="parent"/>, all inactive. A file that fails its checks is
-    /// logged and leaves an empty placeholder, so the other levels keep their numbers.
+    /// The template of <paramref name="level"/> alone under <paramref name="parent"/>, inactive; the other levels'
+    /// files are not read. A file that fails its checks leaves no template and its error in <see cref="Problem"/>.
     /// </summary>
-    public static List<GameObject> Build(Transform parent)
+    public static GameObject? Build(Transform parent, int level)
     {
         RegisterStarBurst(parent);
-        var templates = new List<GameObject>();
-        for (int level = 1, count = LevelFile.AvailableLevels(); level <= count; level++)
+        Problem = null;
+        try
         {
-            GameObject template;
-            try
-            {
-                LevelData data = LevelFile.Load(level);
-                template = Build(level, data, parent);
-            }
-            catch (LevelFileException e)
-            {
-                Debug.Log($"------- Level {level} left empty: {e.Message}");
-                template = Group($"Level{level}", parent, Vector3.Zero);
-                template.transform.position = LevelFile.SpawnPoint;
-            }
+            GameObject template = Build(level, LevelFile.Load(level), parent);
             template.SetActive(false);
-            templates.Add(template);
+            return template;
         }
-        return templates;
+        catch (LevelFileException e)
+        {
+            Problem = e.Message;
+            Debug.Log($"------- Level {level} cannot be built: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>One level's template from its data (inactive).</summary>
@@ -82,10 +79,18 @@ public static partial class LevelTemplates
         BuildBoats(root.transform, data.boats);
         BuildScenery(root.transform, data.scenery, level);
         BuildShore(root.transform, data, level);
+        BuildWeather(root.transform, data.weather);
         return root;
     }
 
-    internal static void Reset() => loaded.Clear();
+    internal static void Reset()
+    {
+        loaded.Clear();
+        StartLevel();
+    }
+
+    /// <summary>A new level scene: the last one's problem is not this one's.</summary>
+    internal static void StartLevel() => Problem = null;
 
     // ---------------------------------------------------------------- sounds
 
@@ -111,7 +116,7 @@ public static partial class LevelTemplates
     // ---------------------------------------------------------------- docks
 
     /// <summary>A dock: its parking volume in the water, the pier along the volume's left (port) side, a shelter.</summary>
-    static Transform Dock(Transform root, string name, DockData dock, out GameObject zone)
+    static Transform Dock(Transform root, string name, DockData dock, int level, out GameObject zone)
     {
         var g = Group(name, root, dock.position);
         g.transform.localRotation = Quat.Euler(0f, dock.yaw, 0f);
@@ -128,7 +133,7 @@ public static partial class LevelTemplates
         float pierLength = size.Z + 12f;
         // The pier reaches further back than the volume: that is where the shelter stands.
         var pier = Group("Pier", g.transform, new Vector3(pierX, 0f, PierShift));
-        Draw(pier, PierMesh(PierWidth, pierLength, PierDeck, name.GetHashCode()), Paint);
+        Draw(pier, PierMesh(PierWidth, pierLength, PierDeck, StableHash.Of($"Level{level}/{name}")), Paint);
         Solid(pier, new Vector3(0f, PierDeck * 0.5f - 0.5f, 0f), new Vector3(PierWidth, PierDeck + 1f, pierLength));
 
         var shelter = Group("Shelter", g.transform, new Vector3(pierX - PierWidth * 0.5f - 3.2f, 0f, ShelterAlong(dock)));
@@ -150,7 +155,7 @@ public static partial class LevelTemplates
 
     static void BuildPickUp(Transform root, DockData dock, PassengersInOut passengers, int level)
     {
-        Transform g = Dock(root, "PickUpDock", dock, out var zone);
+        Transform g = Dock(root, "PickUpDock", dock, level, out var zone);
         zone.AddComponent<ParkAtPickUp>();
 
         var random = new Random(level * 31 + 7);
@@ -170,7 +175,7 @@ public static partial class LevelTemplates
 
     static void BuildDropOff(Transform root, DockData dock, PassengersInOut passengers, int level)
     {
-        Transform g = Dock(root, "DropOffDock", dock, out var zone);
+        Transform g = Dock(root, "DropOffDock", dock, level, out var zone);
         zone.AddComponent<ParkAtDrop>();
 
         // Leaving figures wait unseen at the pier's edge, one per passenger, and walk to the shelter.
@@ -346,6 +351,26 @@ public static partial class LevelTemplates
         var g = Group("Shore", root, Vector3.Zero);
         g.layer = FarLayer;
         Draw(g, ShoreMesh(data.playAreaMin, data.playAreaMax, level), Paint);
+    }
+
+    /// <summary>Rain as the first child, snow as the second; only the one the level has is made, the other stays empty.</summary>
+    static void BuildWeather(Transform root, LevelWeather weather)
+    {
+        var g = Group("Weather", root, Vector3.Zero);
+        Falling(g.transform, WeatherKind.Rain, "Rain", weather == LevelWeather.Rain);
+        Falling(g.transform, WeatherKind.Snow, "Snow", weather == LevelWeather.Snow);
+        g.AddComponent<EffectsInLevel>().weather = weather;
+    }
+
+    static void Falling(Transform parent, WeatherKind kind, string name, bool needed)
+    {
+        if (!needed)
+        {
+            Group(name, parent, Vector3.Zero);
+            return;
+        }
+        var particles = WeatherParticles.Create(kind, kind == WeatherKind.Rain ? 700 : 500, name).gameObject;
+        particles.transform.SetParent(parent, false);
     }
 
     // ---------------------------------------------------------------- the star burst

@@ -42,9 +42,9 @@ public class AutopilotTests
         Assert.StartsWith($"level {levelNumber} won in ", LevelSession.Outcome);
         Assert.Equal($"{LevelSession.Outcome}{Environment.NewLine}", h.Printed.ToString());
         Assert.Equal(0, LevelSession.ExitCode);
-        float limit = TimeManager.LimitFor(levelNumber);
+        float limit = LevelFile.Load(levelNumber).timeLimit;
         Assert.True(TimeManager.guiTime >= limit / 4f, $"{TimeManager.guiTime:0.0} s of {limit} s left");
-        Assert.Equal(GameManager.StarGoalFor(levelNumber), PlayerPrefs.GetInt(PrefKeys.CollectedRings, 0));
+        Assert.Equal(LevelFile.Load(levelNumber).starGoal, PlayerPrefs.GetInt(PrefKeys.CollectedRings, 0));
         Assert.False(Trig_LC.IsHit);
     }
 

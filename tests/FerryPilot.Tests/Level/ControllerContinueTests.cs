@@ -147,7 +147,7 @@ public class ControllerContinueTests
         Assert.False(StaticVariables.sv_levelFailed);
         Assert.True(GameManager.Is_GameStart);
         Assert.True(LevelHarness.Shown(level.Manager.Controls_UI));
-        Assert.Equal(TimeManager.LimitFor(1), TimeManager.guiTime, 0);
+        Assert.Equal(LevelFile.Load(1).timeLimit, TimeManager.guiTime, 0);
         level.Frames(1);
         Assert.Equal("01:59", TimeManager.text);
         Assert.Null(LevelSession.ExitCode);

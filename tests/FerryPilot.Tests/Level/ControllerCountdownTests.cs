@@ -17,9 +17,12 @@ public class ControllerCountdownTests
     }
 
     [Fact]
-    public void Driving_starts_the_full_limit_and_the_first_label_already_counts_down()
+    public void Driving_starts_the_level_file_s_full_limit_and_the_first_label_already_counts_down()
     {
-        using var level = LevelHarness.Open(level: 4);
+        // The limit is the level file's own: level 1 given 200 s counts down from 200 s.
+        using var folder = new LevelFolder();
+        folder.Write(1, LevelFolder.ShippedText(1).Replace("\"timeLimit\": 120", "\"timeLimit\": 200"));
+        using var level = LevelHarness.Open(level: 1, beforeOpen: folder.Use);
         level.Manager.MyCarGui_Come();
         level.Frames(1);
         Assert.Equal("03:19", TimeManager.text);

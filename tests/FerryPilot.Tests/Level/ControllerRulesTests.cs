@@ -2,42 +2,9 @@ using FerryPilot.Game;
 
 namespace FerryPilot.Tests.Level;
 
-/// <summary>The level controller's tables: star goals, time limits, the fail reasons and the countdown's blink.</summary>
+/// <summary>The level controller's rules: the fail reasons and the countdown's blink.</summary>
 public class ControllerRulesTests
 {
-    [Theory]
-    [InlineData(1, 2)]
-    [InlineData(2, 3)]
-    [InlineData(3, 4)]
-    [InlineData(4, 5)]
-    [InlineData(5, 6)]
-    [InlineData(6, 6)]
-    [InlineData(7, 7)]
-    [InlineData(8, 8)]
-    [InlineData(9, 8)]
-    [InlineData(10, 9)]
-    [InlineData(11, 10)]
-    [InlineData(12, 10)]
-    [InlineData(13, 9)]
-    [InlineData(14, 10)]
-    [InlineData(18, 10)]
-    [InlineData(19, 11)]
-    [InlineData(20, 20)]
-    [InlineData(0, 5)]
-    [InlineData(21, 5)]
-    [InlineData(-3, 5)]
-    public void Star_goal_by_level(int level, int stars) => Assert.Equal(stars, GameManager.StarGoalFor(level));
-
-    [Theory]
-    [InlineData(1, 120)]
-    [InlineData(3, 130)]
-    [InlineData(4, 200)]
-    [InlineData(11, 450)]
-    [InlineData(20, 500)]
-    [InlineData(0, 500)]
-    [InlineData(21, 500)]
-    public void Time_limit_by_level(int level, float seconds) => Assert.Equal(seconds, TimeManager.LimitFor(level));
-
     [Theory]
     [InlineData(false, false, false, LevelFailPage.MissingStars)]
     [InlineData(false, true, false, LevelFailPage.HitShips)]

@@ -21,7 +21,8 @@ public class ControllerSceneTests
         Assert.Equal(GameManager.FirstResumePoint, watchvideo.ShipPosi);
         Assert.Equal(Quaternion.Identity, watchvideo.ShipRot);
         Assert.All(m.Ships, t => Assert.False(t.activeSelf));
-        Assert.All(m.Levels, t => Assert.False(t.activeSelf));
+        Assert.False(m.LevelTemplate!.activeSelf);
+        Assert.True(m.NewLevel!.activeSelf);
 
         Assert.True(LevelHarness.Shown(m.Controls_UI));
         Assert.True(LevelHarness.Shown(m.TaskDisplay_UI));
@@ -37,6 +38,27 @@ public class ControllerSceneTests
         Assert.Equal("Stars: 0/2", m.TargetText!.text);
         Assert.False(GameManager.Is_GameStart);
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_level_file_sets_the_goal_title_sky_and_weather()
+    {
+        using var folder = new LevelFolder();
+        folder.Write(1, LevelFolder.ShippedText(1).Replace("\"starGoal\": 2", "\"starGoal\": 1")
+            .Replace("\"sky\": 1", "\"sky\": 3").Replace("\"weather\": \"clear\"", "\"weather\": \"rain\"")
+            .Replace("First Crossing", "Test Waters"));
+        using var level = LevelHarness.Open(level: 1, beforeOpen: folder.Use);
+
+        Assert.Equal(1, GameManager.targetRing);
+        Assert.Equal("TASK:Collect 1 Stars", level.Manager.TaskTest!.text);
+        Assert.Equal(LevelSkies.Of(3).horizon, RenderSettings.fogColor);
+        Assert.Equal("LEVEL 1 · Test Waters", level.Manager.Pause_UI!.transform.FindDeep("LevelTitle")!.GetComponent<Text>()!.text);
+        Transform weather = level.Manager.NewLevel!.transform.Find("Weather")!;
+        Assert.Equal(LevelWeather.Rain, weather.GetComponent<EffectsInLevel>()!.weather);
+        Assert.NotNull(weather.Find("Rain")!.GetComponent<WeatherParticles>());
+        Assert.Null(weather.Find("Snow")!.GetComponent<WeatherParticles>());
+        level.RunFor(1.1f);
+        Assert.True(weather.Find("Rain")!.gameObject.activeSelf);
     }
 
     [Fact]

@@ -16,15 +16,11 @@ public class DocksTemplateTests : WorldTest
         return found;
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [Theory, MemberData(nameof(ShippedLevels.Numbers), MemberType = typeof(ShippedLevels))]
     public void Template_holds_docks_passengers_stars_path_edges_and_another_boat(int level)
     {
         var parent = new GameObject("Templates");
-        List<GameObject> templates = LevelTemplates.Build(parent.transform);
-        GameObject t = templates[level - 1];
+        GameObject t = LevelTemplates.Build(parent.transform, level)!;
         LevelData data = LevelFile.Load(level);
 
         Assert.Equal($"Level{level}", t.name);
@@ -48,15 +44,18 @@ public class DocksTemplateTests : WorldTest
         var passengers = t.GetComponent<PassengersInOut>()!;
         Assert.Equal(Tagged(t, "Passenger"), passengers.Chars);
         Assert.Equal(Tagged(t, "DropChar"), passengers.DropChar);
-        Assert.Equal(3, templates.Count);
+        // Only the chosen level is built.
+        Assert.Equal(["Level" + level], Enumerable.Range(0, parent.transform.childCount)
+            .Select(i => parent.transform.GetChild(i).name).Where(n => n.StartsWith("Level")));
+        Assert.Null(LevelTemplates.Problem);
         Assert.True(Resources.Contains(ShipResponse.StarBurstAsset));
     }
 
     [Fact]
     public void Stars_spin_about_the_vertical_and_stand_upright()
     {
-        var templates = LevelTemplates.Build(new GameObject("Templates").transform);
-        Transform ring = templates[0].transform.Find("Stars/Star1/ring")!;
+        var template = LevelTemplates.Build(new GameObject("Templates").transform, 1)!;
+        Transform ring = template.transform.Find("Stars/Star1/ring")!;
         // StarRot turns about the ring's backward axis: that must be straight up.
         Vector3 axis = Vector3.Transform(-Vector3.UnitZ, ring.rotation);
         Assert.True(Vector3.Distance(Vector3.UnitY, axis) < 1e-4f, $"spin axis {axis}");
@@ -65,28 +64,23 @@ public class DocksTemplateTests : WorldTest
     }
 
     [Fact]
-    public void A_bad_level_file_leaves_an_empty_placeholder_and_says_why()
+    public void Only_the_chosen_level_is_read_and_a_bad_file_leaves_no_template_and_says_why()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "ferry-levels-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            File.Copy(Path.Combine(LevelFile.ShippedFolder, "level01.json"), Path.Combine(folder, "level01.json"));
-            File.WriteAllText(Path.Combine(folder, "level02.json"),
-                File.ReadAllText(Path.Combine(LevelFile.ShippedFolder, "level02.json")).Replace("\"timeLimit\": 150", "\"timeLimit\": \"soon\""));
-            File.Copy(Path.Combine(LevelFile.ShippedFolder, "level03.json"), Path.Combine(folder, "level03.json"));
-            LevelFile.LevelsFolder = folder;
+        using var folder = new LevelFolder();
+        folder.Write(2, LevelFolder.ShippedText(2).Replace("\"timeLimit\": 150", "\"timeLimit\": \"soon\""));
+        folder.Use();
+        var parent = new GameObject("Templates").transform;
 
-            var templates = LevelTemplates.Build(new GameObject("Templates").transform);
+        // A broken level 2 is never read when level 1 or 3 is played.
+        Assert.NotNull(LevelTemplates.Build(parent, 1));
+        Assert.Null(LevelTemplates.Problem);
+        Assert.Equal([1], LevelTemplates.Loaded.Keys);
 
-            Assert.Equal(["Level1", "Level2", "Level3"], templates.Select(t => t.name));
-            Assert.Equal(0, templates[1].transform.childCount);
-            Assert.True(templates[2].transform.childCount > 0);
-            Assert.Contains(Debug.Lines, l => l.Contains("level02.json: timeLimit: expected a number"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Null(LevelTemplates.Build(parent, 2));
+        Assert.Equal("level02.json: timeLimit: expected a number", LevelTemplates.Problem);
+        Assert.Contains(Debug.Lines, l => l.Contains("level02.json: timeLimit: expected a number"));
+
+        Assert.NotNull(LevelTemplates.Build(parent, 3));
+        Assert.Null(LevelTemplates.Problem);
     }
 }

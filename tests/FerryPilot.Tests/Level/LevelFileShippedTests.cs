@@ -1,20 +1,50 @@
 using System.Numerics;
 using FerryPilot.Game;
+using FerryPilot.Tests.Support;
 
 namespace FerryPilot.Tests.Level;
 
-/// <summary>The level files the game ships: they load, they agree with the game's tables, and their routes are sailable.</summary>
+/// <summary>
+/// The level files the game ships: they load, they agree with the design's table of the twenty levels, and their
+/// routes are sailable. The cases are the files present.
+/// </summary>
 public class LevelFileShippedTests
 {
-    public static TheoryData<int> Levels => new() { 1, 2, 3 };
+    public static TheoryData<int> Levels => ShippedLevels.Numbers;
+
+    /// <summary>The design of the twenty levels: star goal, time limit in seconds, sky group and weather.</summary>
+    static readonly Dictionary<int, (int goal, float seconds, int sky, LevelWeather weather)> Design = new()
+    {
+        [1] = (2, 120, 1, LevelWeather.Clear),
+        [2] = (3, 150, 1, LevelWeather.Clear),
+        [3] = (4, 130, 1, LevelWeather.Clear),
+        [4] = (5, 200, 1, LevelWeather.Clear),
+        [5] = (6, 220, 1, LevelWeather.Clear),
+        [6] = (6, 180, 2, LevelWeather.Rain),
+        [7] = (7, 200, 2, LevelWeather.Clear),
+        [8] = (8, 300, 2, LevelWeather.Clear),
+        [9] = (8, 350, 3, LevelWeather.Snow),
+        [10] = (9, 260, 3, LevelWeather.Snow),
+        [11] = (10, 450, 3, LevelWeather.Clear),
+        [12] = (10, 400, 3, LevelWeather.Clear),
+        [13] = (9, 260, 2, LevelWeather.Clear),
+        [14] = (10, 250, 2, LevelWeather.Clear),
+        [15] = (10, 250, 2, LevelWeather.Clear),
+        [16] = (10, 270, 2, LevelWeather.Clear),
+        [17] = (10, 220, 2, LevelWeather.Clear),
+        [18] = (10, 250, 2, LevelWeather.Clear),
+        [19] = (11, 250, 2, LevelWeather.Clear),
+        [20] = (20, 500, 1, LevelWeather.Clear),
+    };
 
     [Theory, MemberData(nameof(Levels))]
-    public void GoalAndTimeMatchTheGameTables(int level)
+    public void GoalTimeSkyAndWeatherMatchTheDesign(int level)
     {
         LevelData data = LevelFile.Load(level);
-        Assert.Equal(GameManager.StarGoalFor(level), data.starGoal);
-        Assert.Equal(TimeManager.LimitFor(level), data.timeLimit);
+        var design = Design[level];
+        Assert.Equal((design.goal, design.seconds, design.sky, design.weather), (data.starGoal, data.timeLimit, data.sky, data.weather));
         Assert.True(data.stars.Count >= data.starGoal);
+        Assert.False(string.IsNullOrWhiteSpace(data.title));
     }
 
     [Theory, MemberData(nameof(Levels))]
@@ -59,9 +89,12 @@ public class LevelFileShippedTests
     }
 
     [Fact]
-    public void AllThreeLevelsShip()
+    public void LevelsShipFromLevelOneWithoutGapsAndNoFileBeyondTheLast()
     {
-        for (int level = 1; level <= 3; level++) Assert.True(File.Exists(LevelFile.PathOf(level)), LevelFile.FileName(level));
+        int count = Levels.Count;
+        Assert.True(count >= 3, $"{count} level files shipped");
+        var files = Directory.GetFiles(LevelFile.ShippedFolder, "*.json").Select(Path.GetFileName).Order();
+        Assert.Equal(Enumerable.Range(1, count).Select(LevelFile.FileName), files);
     }
 
     static float WrapDegrees(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;

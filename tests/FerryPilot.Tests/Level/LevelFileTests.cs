@@ -14,6 +14,8 @@ public class LevelFileTests
       "title": "Test Run",
       "timeLimit": 120,
       "starGoal": 2,
+      "sky": 2,
+      "weather": "snow",
       "pickUp": { "position": [0, 0, 60], "yaw": 0, "size": [10, 6, 40], "passengers": 3 },
       "dropOff": { "position": [40, 0, 200], "yaw": 90, "size": [10, 6, 40], "passengers": 3 },
       "stars": [ { "position": [0, 2, 120] }, { "position": [20, 2, 160] }, ],
@@ -33,6 +35,8 @@ public class LevelFileTests
         Assert.Equal("Test Run", level.title);
         Assert.Equal(120f, level.timeLimit);
         Assert.Equal(2, level.starGoal);
+        Assert.Equal(2, level.sky);
+        Assert.Equal(LevelWeather.Snow, level.weather);
         Assert.Equal(new DockData(new Vector3(0, 0, 60), 0f, new Vector3(10, 6, 40), 3), level.pickUp);
         Assert.Equal(90f, level.dropOff.yaw);
         Assert.Equal([new Vector3(0, 2, 120), new Vector3(20, 2, 160)], level.stars);
@@ -60,6 +64,9 @@ public class LevelFileTests
     [InlineData("timeLimit", "0", "level02.json: timeLimit: 0 is outside 1 … 3600")]
     [InlineData("starGoal", "2.5", "level02.json: starGoal: expected a whole number")]
     [InlineData("starGoal", "3", "level02.json: stars: 2 stars for a goal of 3")]
+    [InlineData("sky", "4", "level02.json: sky: 4 is outside 1 … 3")]
+    [InlineData("sky", null, "level02.json: sky: missing")]
+    [InlineData("weather", "\"fog\"", "level02.json: weather: \"fog\" is not one of clear, rain, snow")]
     // docks
     [InlineData("pickUp", null, "level02.json: pickUp: missing")]
     [InlineData("pickUp.position", "[0, 60]", "level02.json: pickUp.position: expected 3 numbers")]

@@ -2,11 +2,13 @@ using FerryPilot.Engine;
 
 namespace FerryPilot.Game;
 
-/// <summary>The level's weather: rain (first child) in level 6, snow (second child) in levels 9 and 10.</summary>
+/// <summary>The level's weather, as its file says: rain (first child) or snow (second child), shown a second after the start.</summary>
 public class EffectsInLevel : MonoBehaviour
 {
     public GameObject? mg_rain;
     public GameObject? mg_snow;
+    /// <summary>What falls in this level (set from the level file).</summary>
+    public LevelWeather weather;
 
     public const float ShowDelay = 1f;
 
@@ -21,8 +23,7 @@ public class EffectsInLevel : MonoBehaviour
 
     public void ShowWeather()
     {
-        int level = GameManager.PresentLevel;
-        if (level == 6) mg_rain?.SetActive(true);
-        if (level is 9 or 10) mg_snow?.SetActive(true);
+        if (weather == LevelWeather.Rain) mg_rain?.SetActive(true);
+        if (weather == LevelWeather.Snow) mg_snow?.SetActive(true);
     }
 }
