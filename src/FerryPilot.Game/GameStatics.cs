@@ -52,6 +52,9 @@ static class GameStatics
         LevelFile.Reset,
         BoatFile.Reset,
         BoatCatalogue.Reset,
+
+        // adverts and rewards
+        AdSettings.Reset,
     ];
 
     // The game assembly registers its resets the moment it is loaded, before any of its statics can be used.
