@@ -90,6 +90,35 @@ public class BoatTemplateTests : BoatTest
     }
 
     [Theory, MemberData(nameof(ShippedBoats.Numbers), MemberType = typeof(ShippedBoats))]
+    public void Seen_from_the_pier_the_door_shows_and_no_window_pane_lies_across_it(int number)
+    {
+        Spawn(number);
+        var design = ShippedBoats.Design(number);
+        Mesh model = ModelOf(boat);
+        // The outermost port-facing faces at the middle of the doorway, as a passenger on the pier sees it.
+        var at = new Vector2(design.DoorZ, design.Freeboard + 1.3f);
+        var hits = new List<(float x, Color colour)>();
+        int[] tris = model.triangles;
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            Vector3 a = model.vertices[tris[i]], b = model.vertices[tris[i + 1]], c = model.vertices[tris[i + 2]];
+            if (model.normals[tris[i]].X > -0.9f || !Covers(new(a.Z, a.Y), new(b.Z, b.Y), new(c.Z, c.Y), at)) continue;
+            hits.Add(((a.X + b.X + c.X) / 3f, model.colors[tris[i]]));
+        }
+        Assert.NotEmpty(hits);
+        float outermost = hits.Min(h => h.x);
+        Assert.DoesNotContain(design.Paint.Glass, hits.Where(h => h.x < outermost + 0.01f).Select(h => h.colour));
+    }
+
+    /// <summary>Whether the triangle a, b, c covers point p (either winding).</summary>
+    static bool Covers(Vector2 a, Vector2 b, Vector2 c, Vector2 p)
+    {
+        static float Side(Vector2 u, Vector2 v, Vector2 q) => (v.X - u.X) * (q.Y - u.Y) - (v.Y - u.Y) * (q.X - u.X);
+        float d1 = Side(a, b, p), d2 = Side(b, c, p), d3 = Side(c, a, p);
+        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
+    }
+
+    [Theory, MemberData(nameof(ShippedBoats.Numbers), MemberType = typeof(ShippedBoats))]
     public void Two_builds_make_the_same_mesh_data(int number)
     {
         var first = MeshData(number);

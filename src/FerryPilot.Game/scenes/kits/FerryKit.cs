@@ -52,7 +52,13 @@ public sealed class FerryKit : BoatKit
         for (int side = -1; side <= 1; side += 2)
         {
             var normal = new Vector3(side, 0f, 0f);
-            BoatModels.AddWindows(b, paint.Glass, new Vector3(side * halfWidth, deck + 1.3f, aft + 0.8f), windowStep, windows, normal, 0.95f, 0.85f);
+            for (int i = 0; i < windows; i++)
+            {
+                var pane = new Vector3(side * halfWidth, deck + 1.3f, aft + 0.8f) + windowStep * i;
+                // No pane across the saloon door on the port side.
+                if (side < 0 && MathF.Abs(pane.Z - s.DoorZ) < 1f) continue;
+                BoatModels.AddWindows(b, paint.Glass, pane, windowStep, 1, normal, 0.95f, 0.85f);
+            }
             BoatModels.AddLifeRing(b, new Vector3(side * (halfWidth + 0.05f), deck + 1.2f, fore - 0.35f), normal);
         }
         // The saloon door the passengers walk in by, opposite the gangway.
