@@ -75,9 +75,15 @@ static class Program
         if (!options.Headless) LevelSession.LingerSeconds = 3f;
         try
         {
-            SceneManager.LoadSceneNow(firstScene);
             Func<bool> quitRequested = () => Application.quitRequested || (quitOnOutcome && LevelSession.QuitDue);
-            int exitCode = options.Headless ? HeadlessHost.Run(options, quitRequested) : DesktopHost.Run(options, quitRequested);
+            void BuildScene() => SceneManager.LoadSceneNow(firstScene);
+            int exitCode;
+            if (options.Headless)
+            {
+                BuildScene();
+                exitCode = HeadlessHost.Run(options, quitRequested);
+            }
+            else exitCode = DesktopHost.Run(options, quitRequested, BuildScene);
             // A run that ends before its last level is decided (the window closed) has not won every level.
             return exitCode == 0 && quitOnOutcome ? LevelSession.ExitCode ?? 1 : exitCode;
         }

@@ -17,18 +17,37 @@ public static class DesktopHost
     /// <summary>Starts, off the main thread, the work the window needs that does not need the window itself.</summary>
     public static void Prepare() => UiFonts.StartPreparing();
 
-    public static int Run(HostOptions options, Func<bool> quitRequested)
+    /// <summary>
+    /// Opens the window and runs the game in it. <paramref name="buildScene"/> builds the first scene on a worker
+    /// thread while the window opens (the two share nothing: the window's side reads no preference and logs nothing
+    /// until the scene is built); the first frame waits for both.
+    /// </summary>
+    public static int Run(HostOptions options, Func<bool> quitRequested, Action buildScene)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
             Debug.Log(problem);
             return 1;
         }
-        if (!OpenWindow(options, Antialiasing.WantedAtOpen()))
+        int antialiasing = Antialiasing.Setting;
+        bool multisampling = Antialiasing.WantedAtOpen();
+        var building = Task.Run(buildScene);
+        bool opened = OpenWindow(options, antialiasing, multisampling, out string? rendererName);
+        try
+        {
+            building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (opened) Raylib.CloseWindow();
+            throw;
+        }
+        if (!opened)
         {
             Debug.Log("Ferry Pilot could not open a window (is there a display?); --headless runs without one");
             return 1;
         }
+        Antialiasing.Remember(rendererName);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 300);
@@ -62,7 +81,7 @@ public static class DesktopHost
     /// Opens the window, with multisampled edges if asked. On automatic anti-aliasing a window that finds a graphics
     /// card where none was remembered opens once more with them, before anything is loaded into it.
     /// </summary>
-    static bool OpenWindow(HostOptions options, bool multisampling)
+    static bool OpenWindow(HostOptions options, int antialiasing, bool multisampling, out string? rendererName)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -74,10 +93,12 @@ public static class DesktopHost
         // The window library has its own connection now (or none): the check's may go without the server resetting.
         DisplayCheck.Release();
         Debug.Record("GL: " + RaylibLog.Gl);
+        rendererName = null;
         if (!Raylib.IsWindowReady()) return false;
-        if (!Antialiasing.ReopenWithMultisampling(GlNative.RendererName(), multisampling)) return true;
+        rendererName = GlNative.RendererName();
+        if (!Antialiasing.ShouldReopen(antialiasing, rendererName, multisampling)) return true;
         Raylib.CloseWindow();
-        return OpenWindow(options, multisampling: true);
+        return OpenWindow(options, antialiasing, multisampling: true, out rendererName);
     }
 
     static bool everFocused;

@@ -30,15 +30,16 @@ public static class Antialiasing
     };
 
     /// <summary>
-    /// After the window opened: remembers the renderer's kind and says whether the window should open again with
-    /// multisampling (automatic, found a graphics card, opened without it).
+    /// Once the window is open: whether it should open again with multisampling (automatic, a graphics card found,
+    /// opened without it).
     /// </summary>
-    public static bool ReopenWithMultisampling(string? rendererName, bool openedWithMultisampling)
+    public static bool ShouldReopen(int setting, string? rendererName, bool openedWithMultisampling) =>
+        setting == Automatic && !IsSoftware(rendererName) && !openedWithMultisampling;
+
+    /// <summary>On automatic, remembers the kind of renderer found for the next start.</summary>
+    public static void Remember(string? rendererName)
     {
-        if (Setting != Automatic) return false;
-        bool software = IsSoftware(rendererName);
-        PlayerPrefs.SetInt(SoftwareKey, software ? 1 : 0);
-        return !software && !openedWithMultisampling;
+        if (Setting == Automatic) PlayerPrefs.SetInt(SoftwareKey, IsSoftware(rendererName) ? 1 : 0);
     }
 
     /// <summary>Software rasterisers by the names their drivers give.</summary>

@@ -2,11 +2,14 @@ namespace FerryPilot.Engine;
 
 /// <summary>
 /// A sound: mono float samples (−1 … 1) at a sample rate. Clips are immutable once made, so the host can upload
-/// each one once.
+/// each one once. A clip may be made from a recipe instead of samples: the samples are made when first wanted
+/// (or ahead of time on a worker thread, see <see cref="Prepare"/>), once.
 /// </summary>
 public sealed class AudioClip
 {
-    readonly float[] sampleData;
+    readonly Lazy<float[]> samplesMade;
+
+    float[] sampleData => samplesMade.Value;
 
     /// <summary>Makes a clip that owns <paramref name="samples"/> (the caller must not change the array afterwards).</summary>
     public AudioClip(string name, float[] samples, int frequency)
@@ -14,9 +17,22 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "sample rate must be positive");
         this.name = name ?? "";
-        sampleData = samples;
+        samplesMade = new Lazy<float[]>(samples);
         this.frequency = frequency;
     }
+
+    /// <summary>Makes a clip whose samples <paramref name="makeSamples"/> makes on first use, on whichever thread asks first.</summary>
+    public AudioClip(string name, Func<float[]> makeSamples, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(makeSamples);
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "sample rate must be positive");
+        this.name = name ?? "";
+        samplesMade = new Lazy<float[]>(makeSamples, LazyThreadSafetyMode.ExecutionAndPublication);
+        this.frequency = frequency;
+    }
+
+    /// <summary>Makes the samples now if they are not made yet (a worker thread can do it before anyone plays the clip).</summary>
+    public void Prepare() => _ = samplesMade.Value;
 
     public static AudioClip Create(string name, float[] samples, int frequency) => new(name, samples, frequency);
 

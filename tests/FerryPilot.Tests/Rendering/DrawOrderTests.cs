@@ -63,7 +63,8 @@ public sealed class AntialiasingTests : WorldTest
         if (remembered >= 0) PlayerPrefs.SetInt(Antialiasing.SoftwareKey, remembered);
         Assert.Equal(opened, Antialiasing.WantedAtOpen());
 
-        Assert.Equal(reopen, Antialiasing.ReopenWithMultisampling(renderer, opened));
+        Assert.Equal(reopen, Antialiasing.ShouldReopen(Antialiasing.Setting, renderer, opened));
+        Antialiasing.Remember(renderer);
         Assert.Equal(wantedNext, Antialiasing.WantedAtOpen());
     }
 }

@@ -41,15 +41,20 @@ public static class GameSounds
 
     static readonly Lazy<Dictionary<string, AudioClip>> clips = new(MakeAll);
 
-    // Each recipe is independent and pure, so they are made side by side; the result is the same either way.
+    // The clips exist at once; their samples are made on worker threads while the game starts, and a clip played
+    // before its samples are ready waits for them. Each recipe is independent and pure, so they are made side by
+    // side; the result is the same either way.
     static Dictionary<string, AudioClip> MakeAll()
     {
-        var made = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i => made[i] = recipes[i].make().ToClip(recipes[i].name));
-        return made.ToDictionary(c => c.name, StringComparer.Ordinal);
+        var made = recipes
+            .Select(r => new AudioClip(r.name, () => r.make().data, Synth.SampleRate))
+            .ToDictionary(c => c.name, StringComparer.Ordinal);
+        var all = made.Values.ToArray();
+        Task.Run(() => Parallel.ForEach(all, c => c.Prepare()));
+        return made;
     }
 
-    /// <summary>Registers every sound in <see cref="Resources"/>; the first call makes them.</summary>
+    /// <summary>Registers every sound in <see cref="Resources"/>; the first call starts making them.</summary>
     public static void RegisterAll()
     {
         foreach (var (name, clip) in clips.Value) Resources.Register(name, clip);
