@@ -14,6 +14,18 @@ if (args is ["--hold-lock", var lockFolder])
     return 0;
 }
 
+// With --report it opens the folder's store once, tries to save a change, and prints what it saw.
+if (args is ["--report", var reportFolder])
+{
+    Debug.ToStandardError = false;
+    var opened = new FilePreferenceStore(reportFolder);
+    Console.WriteLine("IngameCash=" + opened.GetInt("IngameCash", 100));
+    Console.WriteLine("problem=" + opened.SavingProblem);
+    opened.SetInt("IngameCash", 1);
+    opened.Save();
+    return 0;
+}
+
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: PrefsKillProbe <folder> | PrefsKillProbe --hold-lock <folder>");

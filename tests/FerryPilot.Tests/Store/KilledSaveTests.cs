@@ -64,16 +64,23 @@ public sealed class KilledSaveTests : WorldTest
     }
 
     /// <summary>Starts the probe with <paramref name="arguments"/>; the caller kills it.</summary>
-    internal static Process StartProbe(params string[] arguments)
+    internal static Process StartProbe(params string[] arguments) => Start(DotnetHost(), [ProbePath(), .. arguments]);
+
+    /// <summary>Starts the probe as another user and group (the tests run as the administrator): setpriv drops the rights first.</summary>
+    internal static Process StartProbeAs(int id, params string[] arguments) =>
+        Start("setpriv", [$"--reuid={id}", $"--regid={id}", "--clear-groups", "--", DotnetHost(), ProbePath(), .. arguments]);
+
+    static Process Start(string program, string[] arguments)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ProbePath());
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        // An ordinary user has no home folder here; the runtime only needs somewhere to keep its notes.
+        start.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
         return Process.Start(start) ?? throw new InvalidOperationException("the probe did not start");
     }
 

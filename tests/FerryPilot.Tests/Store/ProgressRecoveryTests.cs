@@ -131,7 +131,7 @@ public sealed class ProgressRecoveryTests : WorldTest
 
     // ---------------------------------------------------------------- files that cannot be read
 
-    public static TheoryData<string> UnreadableThings() => new() { "named pipe", "endless device", "folder", "too large", "link loop", "no permission" };
+    public static TheoryData<string> UnreadableThings() => new() { "named pipe", "endless device", "folder", "too large", "link loop" };
 
     [Theory]
     [MemberData(nameof(UnreadableThings))]
@@ -183,19 +183,35 @@ public sealed class ProgressRecoveryTests : WorldTest
                 File.CreateSymbolicLink(path, path);
                 return true;
             default:
-                if (OperatingSystem.IsWindows()) return false;
-                File.WriteAllText(path, Json("{\"IngameCash\": 1}"));
-                File.SetUnixFileMode(path, UnixFileMode.None);
-                try
-                {
-                    File.ReadAllBytes(path);
-                    return false; // an administrator reads it anyway
-                }
-                catch (UnauthorizedAccessException)
-                {
-                    return true;
-                }
+                throw new ArgumentException(what);
         }
+    }
+
+    /// <summary>The user and group "nobody" of Linux systems.</summary>
+    const int NobodyId = 65534;
+
+    [Fact]
+    public async Task A_file_without_read_permission_is_left_alone_and_the_session_saves_nothing()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var first = folder.Open();
+        first.SetInt("IngameCash", 7000);
+        first.Save(); // the last-good copy
+        File.SetUnixFileMode(folder.PrefsFile, UnixFileMode.None);
+        var before = Snapshot();
+
+        // An administrator reads any file, so the game is started as an ordinary user to meet the refusal.
+        bool asAdministrator = Environment.UserName == "root";
+        using var game = asAdministrator
+            ? KilledSaveTests.StartProbeAs(NobodyId, "--report", folder.Path)
+            : KilledSaveTests.StartProbe("--report", folder.Path);
+        string said = await game.StandardOutput.ReadToEndAsync();
+        await game.WaitForExitAsync();
+
+        Assert.True(game.ExitCode == 0, said + await game.StandardError.ReadToEndAsync());
+        Assert.Contains("IngameCash=7000", said); // from the last-good copy
+        Assert.Contains($"problem=Progress is not saved this session: {folder.PrefsFile} could not be read", said);
+        Assert.Equal(before, Snapshot());
     }
 
     /// <summary>Names, kinds and sizes in the folder, without opening anything.</summary>
