@@ -51,6 +51,7 @@ public static class DesktopHost
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 300);
+        WindowIcon.Apply();
         UiFonts.Load();
         DesktopAudio.Init(options.Mute);
         DesktopRenderer? renderer = null;

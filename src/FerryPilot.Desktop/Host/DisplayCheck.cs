@@ -7,11 +7,11 @@ namespace FerryPilot.Desktop.Host;
 /// XWayland), and it crashes the process rather than report a display it cannot reach.
 /// </summary>
 /// <remarks>
-/// The check's connection stays open until the window library has made its own (<see cref="Release"/>). An X server
-/// resets itself when its last client leaves, and a connection made during that reset fails ("Failed to open
-/// display") or is dropped half-made (a crash): closing the check's connection first made about one windowed launch
-/// in fifteen fail on a fresh Xvfb. Xlib is also told to lock for threads before the check's first call, as it must
-/// be when any thread of the process (the window library's, here) uses it.
+/// Xlib must be set up for threads before its first call in the process. The window library does that itself, but
+/// only when it starts, after the check: the late set-up left Xlib's locks half made, and about one windowed launch in
+/// twelve on a fresh Xvfb crashed (exit 139) or failed with "Failed to open display", the server having reset in
+/// between because the check's connection, its only client, had left. So the check sets Xlib up for threads first,
+/// and keeps its connection open until the window library has its own (<see cref="Release"/>).
 /// </remarks>
 public static class DisplayCheck
 {
