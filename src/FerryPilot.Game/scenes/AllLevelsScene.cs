@@ -25,7 +25,7 @@ public static class AllLevelsScene
         BuildSea();
         BuildCamera();
         var music = BuildMusic();
-        var boats = BoatTemplates.Build(templates.transform);
+        var boats = BoatTemplates.Build(templates.transform, StaticVariables.my_shipSelected);
 
         var handlerObject = new GameObject("ButtonsEventHandler");
         var buttons = handlerObject.AddComponent<ButtonsHandler>();

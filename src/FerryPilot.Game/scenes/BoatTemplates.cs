@@ -13,15 +13,27 @@ public static class BoatTemplates
 {
     /// <summary>
     /// Makes one inactive template per boat of content/boats.json under <paramref name="parent"/>, boat 1 first.
-    /// A bad boats file leaves none (the catalogue has logged why).
+    /// With <paramref name="only"/>, that boat alone is built in full and the others are empty stand-ins that keep
+    /// the numbering: a level sails one boat. A bad boats file leaves none (the catalogue has logged why).
     /// </summary>
-    public static List<GameObject> Build(Transform parent)
+    public static List<GameObject> Build(Transform parent, int? only = null)
     {
         var templates = new List<GameObject>();
         var paintwork = BoatModels.Paintwork();
         var boats = BoatCatalogue.Boats;
-        for (int i = 0; i < boats.Count; i++) templates.Add(BuildBoat(parent, i + 1, boats[i], paintwork));
+        for (int i = 0; i < boats.Count; i++)
+        {
+            int number = i + 1;
+            templates.Add(only is int chosen && chosen != number ? StandIn(parent, number) : BuildBoat(parent, number, boats[i], paintwork));
+        }
         return templates;
+    }
+
+    static GameObject StandIn(Transform parent, int number)
+    {
+        var standIn = GameObject.Create("Boat" + number, parent);
+        standIn.SetActive(false);
+        return standIn;
     }
 
     static GameObject BuildBoat(Transform parent, int number, BoatDesign design, Material paintwork)

@@ -62,6 +62,20 @@ public class BoatTemplateTests : BoatTest
         Assert.Equal("Bobble", response.Bobble!.name);
     }
 
+    [Theory, MemberData(nameof(ShippedBoats.Numbers), MemberType = typeof(ShippedBoats))]
+    public void The_level_scene_builds_the_chosen_boat_alone_and_keeps_the_numbering(int number)
+    {
+        using var level = LevelHarness.Open(boat: number);
+        var ships = level.Manager.Ships;
+        Assert.Equal(ShippedBoats.Designs.Count, ships.Count);
+        for (int n = 1; n <= ships.Count; n++)
+        {
+            Assert.Equal("Boat" + n, ships[n - 1].name);
+            Assert.Equal(n == number, ships[n - 1].transform.FindDeep("Model") != null);
+        }
+        Assert.Equal(ShippedBoats.Design(number).Name, ModelOf(level.Boat).name);
+    }
+
     static Mesh ModelOf(GameObject template) => template.transform.FindDeep("Model")!.GetComponent<MeshFilter>()!.mesh!;
 
     [Theory, MemberData(nameof(ShippedBoats.Pairs), MemberType = typeof(ShippedBoats))]
