@@ -79,7 +79,7 @@ public static class LevelSession
     {
         int following = GameManager.PresentLevel + 1;
         bool won = StaticVariables.sv_levelComplete && !StaticVariables.sv_levelFailed;
-        if (won && following <= LevelFile.AvailableLevels() && following <= PlayerPrefs.GetInt(StaticVariables.prefs_Lvls, 1))
+        if (won && following <= LevelFile.AvailableLevels() && following <= Progress.UnlockedLevels())
             return following;
         return HighestPlayableLevel();
     }
