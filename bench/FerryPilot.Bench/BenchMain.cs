@@ -34,14 +34,20 @@ internal static class BenchMain
         return 0;
     }
 
+    const double WarmUpSeconds = 3;
+
     static void Measure(string name, IFrameBench bench, int frames)
     {
         bench.Setup();
-        int warmup = Math.Max(300, frames / 4);
-        for (int i = 0; i < warmup; i++)
+        // Warm up for a while, not only a number of frames: the runtime first compiles methods quickly and
+        // recompiles the busy ones optimised in the background only after a pause, so steady frames come later.
+        int warmup = 0;
+        var warming = Stopwatch.StartNew();
+        while (warmup < Math.Max(300, frames / 4) || warming.Elapsed.TotalSeconds < WarmUpSeconds)
         {
             bench.Prepare();
             bench.Step();
+            warmup++;
         }
 
         var times = new double[frames];

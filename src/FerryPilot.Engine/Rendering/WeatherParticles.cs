@@ -23,6 +23,7 @@ public sealed class WeatherParticles : MonoBehaviour
     public bool followMainCamera = true;
 
     Vector3[] positions = [];
+    Vector3[] verts = [];
     float[] phases = [];
     Mesh? mesh;
     System.Random? rng;
@@ -60,6 +61,7 @@ public sealed class WeatherParticles : MonoBehaviour
             phases[i] = (float)rng.NextDouble() * MathF.Tau;
         }
         mesh = new Mesh($"{name} particles");
+        verts = []; // a new mesh gets its triangles on the first rebuild
         var filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
         filter.mesh = mesh;
         FollowCamera();
@@ -101,8 +103,10 @@ public sealed class WeatherParticles : MonoBehaviour
     void Rebuild()
     {
         int n = positions.Length;
-        var verts = new Vector3[n * 8];
-        var tris = new int[n * 12];
+        // The streaks move every frame but their number rarely changes: the arrays are kept, not made anew.
+        bool resized = verts.Length != n * 8;
+        if (resized) verts = new Vector3[n * 8];
+        var tris = resized ? new int[n * 12] : null;
         // Rain is long streaks leaning with the wind; snow small square flakes.
         Vector3 fall = wind - new Vector3(0f, fallSpeed, 0f);
         Vector3 along = kind == WeatherKind.Rain ? V3.Normalized(fall) * 0.7f : new Vector3(0f, 0.07f, 0f);
@@ -115,7 +119,7 @@ public sealed class WeatherParticles : MonoBehaviour
             Quad(verts, tris, v + 4, t + 6, p, along, new Vector3(0f, 0f, width));
         }
         var m = mesh!;
-        if (m.vertexCount != verts.Length)
+        if (tris != null)
         {
             m.Clear();
             m.vertices = verts;
@@ -127,12 +131,13 @@ public sealed class WeatherParticles : MonoBehaviour
         }
     }
 
-    static void Quad(Vector3[] verts, int[] tris, int v, int t, Vector3 centre, Vector3 along, Vector3 across)
+    static void Quad(Vector3[] verts, int[]? tris, int v, int t, Vector3 centre, Vector3 along, Vector3 across)
     {
         verts[v] = centre - along - across;
         verts[v + 1] = centre + along - across;
         verts[v + 2] = centre + along + across;
         verts[v + 3] = centre - along + across;
+        if (tris == null) return;
         tris[t] = v; tris[t + 1] = v + 1; tris[t + 2] = v + 2;
         tris[t + 3] = v; tris[t + 4] = v + 2; tris[t + 5] = v + 3;
     }

@@ -30,6 +30,14 @@ public sealed class WeatherParticlesTests : WorldTest
         int fell = Enumerable.Range(0, before.Length).Count(i => after[i].Y < before[i].Y);
         Assert.True(fell >= before.Length * 9 / 10, $"only {fell} of {before.Length} particles fell");
 
+        // Moving the streaks makes no garbage: the mesh keeps its arrays and its triangles.
+        int[] triangles = mesh.triangles;
+        Frames(5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        Frames(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(triangles, mesh.triangles);
+
         RunFor(20f);
         Vector3 half = weather.area * 0.5f + Vector3.One * 1e-3f;
         foreach (var p in weather.Positions.ToArray())
