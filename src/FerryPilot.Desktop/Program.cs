@@ -61,6 +61,7 @@ static class Program
         if (dataFolder == null) return CommandLine.UsageExitCode;
         PlayerPrefs.Store = dataFolder.OpenStore();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
+        UseRemoteConfiguration(options);
 
         // A game without its boats cannot be played: say which file and field is wrong, and stop.
         if (BoatCatalogue.Error is string boatsError)
@@ -141,6 +142,14 @@ static class Program
         }
         if (!folder.Locked) Console.Error.WriteLine($"FerryPilot: {folder.LockProblem}; this run saves no progress.");
         return folder;
+    }
+
+    /// <summary>The configuration locations of this run: each document's own address wins over the host's.</summary>
+    static void UseRemoteConfiguration(HostOptions options)
+    {
+        if (options.RemoteHost is { } host) (RemoteLocations.CommonUrl, RemoteLocations.MenuAdUrl) = RemoteLocations.FromHost(host);
+        if (options.RemoteCommon != null) RemoteLocations.CommonUrl = options.RemoteCommon;
+        if (options.RemoteMenuAd != null) RemoteLocations.MenuAdUrl = options.RemoteMenuAd;
     }
 
     static int UsageError(string message)

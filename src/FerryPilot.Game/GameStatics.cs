@@ -55,6 +55,7 @@ static class GameStatics
 
         // adverts and rewards
         AdSettings.Reset,
+        RemoteLocations.Reset,
     ];
 
     // The game assembly registers its resets the moment it is loaded, before any of its statics can be used.

@@ -26,6 +26,8 @@ public sealed class HostOptions
     public (int First, int Last)? Levels;
     /// <summary>With the autopilot: win each level this many more times, pressing Replay after each win.</summary>
     public int? Replays;
+    /// <summary>Where the remote configuration comes from this run: a host serving both documents, or each document.</summary>
+    public string? RemoteHost, RemoteCommon, RemoteMenuAd;
 }
 
 /// <summary>
@@ -79,7 +81,20 @@ public static class CommandLine
         LevelRange("--levels", "A-B", "with --autopilot: win level A, press Next and go on until level B is won; quits with 0 only if every level was won",
             (o, first, last) => o.Levels = (first, last)),
         Whole("--replays", "K", "with --autopilot: after each win press Replay and win the level again, K times", 0, (o, v) => o.Replays = v),
+        WebAddress("--remote", "URL", "fetch the advert configuration and its pictures from this host (tools/serve-remote.sh serves one)", (o, v) => o.RemoteHost = v),
+        WebAddress("--remote-common", "URL", "fetch the common configuration document from this address", (o, v) => o.RemoteCommon = v),
+        WebAddress("--remote-menu-ad", "URL", "fetch the menu-advert document from this address", (o, v) => o.RemoteMenuAd = v),
     ];
+
+    /// <summary>An absolute http or https address.</summary>
+    public static Option WebAddress(string name, string valueName, string help, Action<HostOptions, string> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+                return $"{name} takes an http:// or https:// address, not '{v}'";
+            set(o, v);
+            return null;
+        });
 
     /// <summary>Two level numbers "A-B" with 1 &lt;= A &lt;= B &lt;= the highest level.</summary>
     public static Option LevelRange(string name, string valueName, string help, Action<HostOptions, int, int> set) =>

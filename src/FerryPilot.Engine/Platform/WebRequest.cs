@@ -30,7 +30,7 @@ public sealed class WebRequest : AsyncOperation
     Encoding encoding = Encoding.UTF8;
     string? decodedText;
 
-    WebRequest(string url)
+    WebRequest(string url, int maxBytes, float? timeoutOverride)
     {
         this.url = url;
         mainThread = Environment.CurrentManagedThreadId;
@@ -40,12 +40,19 @@ public sealed class WebRequest : AsyncOperation
             Complete();
             return;
         }
-        var timeout = TimeSpan.FromSeconds(Math.Max(0.01f, timeoutSeconds));
-        transfer = Task.Run(() => Fetch(uri, timeout));
+        var timeout = TimeSpan.FromSeconds(Math.Max(0.01f, timeoutOverride ?? timeoutSeconds));
+        int limit = Math.Clamp(maxBytes, 0, MaxResponseBytes);
+        transfer = Task.Run(() => Fetch(uri, timeout, limit));
     }
 
     /// <summary>Starts fetching <paramref name="url"/> (http or https only; anything else fails at once).</summary>
-    public static WebRequest Get(string url) => new(url ?? "");
+    public static WebRequest Get(string url) => new(url ?? "", MaxResponseBytes, null);
+
+    /// <summary>
+    /// Starts fetching <paramref name="url"/> with a body of at most <paramref name="maxBytes"/> (a larger answer
+    /// fails as soon as it shows it is larger) and a timeout of its own for the whole transfer.
+    /// </summary>
+    public static WebRequest Get(string url, int maxBytes, float timeoutSeconds) => new(url ?? "", maxBytes, timeoutSeconds);
 
     public string url { get; }
 
@@ -80,7 +87,7 @@ public sealed class WebRequest : AsyncOperation
     const int MaxRedirects = 5;
 
     /// <summary>Runs off the main loop. Never throws: whatever goes wrong becomes the outcome's error.</summary>
-    static async Task<Outcome> Fetch(Uri uri, TimeSpan timeout)
+    static async Task<Outcome> Fetch(Uri uri, TimeSpan timeout, int maxBytes)
     {
         using var cancel = new CancellationTokenSource(timeout);
         try
@@ -95,7 +102,7 @@ public sealed class WebRequest : AsyncOperation
                     if (!TryFollow(uri, location, out uri, out string refusal)) return Failed(refusal);
                     continue;
                 }
-                byte[] data = await ReadLimited(response.Content, cancel.Token).ConfigureAwait(false);
+                byte[] data = await ReadLimited(response.Content, maxBytes, cancel.Token).ConfigureAwait(false);
                 string? failure = response.IsSuccessStatusCode ? null : $"{code} {response.ReasonPhrase ?? response.StatusCode.ToString()}";
                 var encoding = TextEncoding(response.Content.Headers.ContentType?.CharSet, out string? refused);
                 return new Outcome(code, data, encoding, failure ?? refused);
@@ -139,16 +146,16 @@ public sealed class WebRequest : AsyncOperation
 
     static string Host(string address) => Uri.TryCreate(address, UriKind.Absolute, out var u) ? u.Host : address;
 
-    static async Task<byte[]> ReadLimited(HttpContent content, CancellationToken cancel)
+    static async Task<byte[]> ReadLimited(HttpContent content, int maxBytes, CancellationToken cancel)
     {
-        if (content.Headers.ContentLength > MaxResponseBytes) throw new InvalidDataException($"response larger than {MaxResponseBytes} bytes");
+        if (content.Headers.ContentLength > maxBytes) throw new InvalidDataException($"response larger than {maxBytes} bytes");
         await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         using var buffer = new MemoryStream();
         var chunk = new byte[81920];
         int read;
         while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
         {
-            if (buffer.Length + read > MaxResponseBytes) throw new InvalidDataException($"response larger than {MaxResponseBytes} bytes");
+            if (buffer.Length + read > maxBytes) throw new InvalidDataException($"response larger than {maxBytes} bytes");
             buffer.Write(chunk, 0, read);
         }
         return buffer.ToArray();

@@ -20,5 +20,6 @@ public static class StartScene
         camera.backgroundColor = Color.FromBytes(24, 56, 96);
 
         new GameObject(StartUpObject).AddComponent<FirstSceneOpener>();
+        XMLReader.CreatePersistent();
     }
 }

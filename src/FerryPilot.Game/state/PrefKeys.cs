@@ -55,6 +55,10 @@ public static class PrefKeys
     /// <summary>Full-screen mode was switched on (int 1).</summary>
     public const string EnableFullScreen = "EnableFullScreen";
 
+    // Remote configuration (desktop): where the documents come from when the command line names none (text)
+    public const string RemoteCommonUrl = "RemoteCommonUrl";
+    public const string RemoteMenuAdUrl = "RemoteMenuAdUrl";
+
     // Services
     public const string IsGoogleAuthenticate = "IsGoogleAuthenticate";
     /// <summary>Identifier of the weekly notification (int).</summary>

@@ -45,6 +45,8 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["LevelSession.ExitCode"] = Run,
         ["LevelSession.LingerSeconds"] = Run,
         ["LevelSession.Output"] = Run,
+        ["RemoteLocations.CommonUrl"] = "the configuration host of this run",
+        ["RemoteLocations.MenuAdUrl"] = "the configuration host of this run",
     };
 
     /// <summary>Lazily drawn pictures and texts of constant content: worth keeping for the whole process.</summary>
