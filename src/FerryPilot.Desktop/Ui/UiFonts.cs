@@ -9,8 +9,8 @@ namespace FerryPilot.Desktop;
 /// trilinear filtering, so text stays smooth from small labels to big titles: a text is drawn from the smallest
 /// atlas at least as large as it, scaled down a little. Missing font files fall back to the built-in font.
 /// Once loaded, the engine measures text with the same glyph advances the painters draw with.
-/// The glyphs are rasterised off the main thread (<see cref="StartPreparing"/>, while the scene builds); only the
-/// upload of the atlases waits for the window.
+/// The glyphs are rasterised off the main thread (<see cref="StartPreparing"/>, while the scene builds); the
+/// atlases go to the GPU one by one, when text of their size is first drawn.
 /// </summary>
 public static class UiFonts
 {
@@ -95,21 +95,27 @@ public static class UiFonts
 internal sealed unsafe class FontFamily
 {
     readonly Font[] atlases;
+    /// <summary>Atlases not yet on the GPU, by size (empty images once uploaded); null when all are.</summary>
+    readonly Image[]? pending;
     readonly Dictionary<int, int> glyphIndex = new();
     readonly int fallbackIndex;
     readonly bool builtIn;
 
-    FontFamily(Font[] atlases, bool builtIn)
+    FontFamily(Font[] atlases, bool builtIn, Image[]? pending = null)
     {
         this.atlases = atlases;
         this.builtIn = builtIn;
+        this.pending = pending;
         Font f = atlases[^1];
         for (int i = 0; i < f.GlyphCount; i++) glyphIndex.TryAdd(f.Glyphs[i].Value, i);
         fallbackIndex = glyphIndex.TryGetValue('?', out int q) ? q : 0;
     }
 
-    /// <summary>Wraps atlases already on the GPU.</summary>
-    public static FontFamily FromAtlases(Font[] fonts) => new(fonts, builtIn: false);
+    /// <summary>
+    /// Glyph metrics with their atlas pictures, each uploaded when text of its size is first drawn: a software
+    /// renderer keeps every texture in memory, and the large atlases, which most screens never use, are most of it.
+    /// </summary>
+    public static FontFamily FromAtlases(Font[] fonts, Image[] pictures) => new(fonts, builtIn: false, pictures);
 
     public static FontFamily BuiltIn() => new(new[] { Raylib.GetFontDefault() }, builtIn: true);
 
@@ -133,9 +139,25 @@ internal sealed unsafe class FontFamily
     /// <summary>The smallest atlas at least as large as the size on screen (the largest when none is).</summary>
     Font Pick(float pixelSize)
     {
-        foreach (var f in atlases)
-            if (f.BaseSize >= pixelSize * 0.95f) return f;
-        return atlases[^1];
+        int k = atlases.Length - 1;
+        for (int i = 0; i < atlases.Length; i++)
+            if (atlases[i].BaseSize >= pixelSize * 0.95f) { k = i; break; }
+        if (pending != null && pending[k].Data != null) UploadAtlas(k);
+        return atlases[k];
+    }
+
+    void UploadAtlas(int k)
+    {
+        var texture = Raylib.LoadTextureFromImage(pending![k]);
+        Raylib.UnloadImage(pending[k]);
+        pending[k] = default;
+        if (texture.Id == 0)
+        {
+            Debug.Log($"the {atlases[k].BaseSize} px UI font atlas could not be uploaded: text of that size is not drawn");
+            return;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        atlases[k].Texture = texture;
     }
 
     /// <summary>Draws one glyph with the top-left of its line box at <paramref name="x"/>, <paramref name="y"/> (screen, y down).</summary>
@@ -144,7 +166,7 @@ internal sealed unsafe class FontFamily
         if (c == ' ' || c == '\t' || pixelSize <= 0f) return;
         Font f = Pick(pixelSize);
         int i = IndexOf(c);
-        if (i >= f.GlyphCount) return;
+        if (i >= f.GlyphCount || f.Texture.Id == 0) return;
         float k = pixelSize / f.BaseSize;
         Rectangle rec = f.Recs[i];
         GlyphInfo g = f.Glyphs[i];
@@ -158,6 +180,9 @@ internal sealed unsafe class FontFamily
     public void Unload()
     {
         if (builtIn) return;
+        if (pending != null)
+            for (int k = 0; k < pending.Length; k++)
+                if (pending[k].Data != null) Raylib.UnloadImage(pending[k]);
         foreach (var f in atlases) Raylib.UnloadFont(f);
     }
 }
@@ -224,25 +249,8 @@ internal sealed unsafe class PreparedFace
         }
     }
 
-    /// <summary>On the window's thread: the atlases go to the GPU, mipmapped, and the family is ready to draw.</summary>
-    public FontFamily? Upload()
-    {
-        for (int i = 0; i < fonts.Length; i++)
-        {
-            var texture = Raylib.LoadTextureFromImage(atlases[i]);
-            Raylib.UnloadImage(atlases[i]);
-            atlases[i] = default;
-            fonts[i].Texture = texture;
-            if (texture.Id == 0)
-            {
-                Debug.Log($"UI font {fileName} could not be read: using the built-in font");
-                Free();
-                return null;
-            }
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
-        }
-        return FontFamily.FromAtlases(fonts);
-    }
+    /// <summary>On the window's thread: the family, ready to draw; each atlas goes to the GPU when first used.</summary>
+    public FontFamily Upload() => FontFamily.FromAtlases(fonts, atlases);
 
     void Free()
     {
