@@ -31,8 +31,11 @@ public static class DesktopHost
         }
         int antialiasing = Antialiasing.Setting;
         bool multisampling = Antialiasing.WantedAtOpen();
+        // Runs with a frame count (tests, screenshots, timing) always see the default window and leave the player's alone.
+        bool remember = options.Frames == null;
+        var window = remember ? WindowSettings.Load() : WindowSettings.Default;
         var building = Task.Run(buildScene);
-        bool opened = OpenWindow(options, antialiasing, multisampling, out string? rendererName);
+        bool opened = OpenWindow(options, window, antialiasing, multisampling, out string? rendererName);
         try
         {
             building.GetAwaiter().GetResult();
@@ -47,11 +50,14 @@ public static class DesktopHost
             Debug.Log("Ferry Pilot could not open a window (is there a display?); --headless runs without one");
             return 1;
         }
+        Debug.Record("GL: " + RaylibLog.Gl);
         Antialiasing.Remember(rendererName);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(480, 300);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         WindowIcon.Apply();
+        var tracker = new WindowSettings.Tracker(FitToMonitor(window));
+        Screen.fullScreen = window.FullScreen;
         UiFonts.Load();
         DesktopAudio.Init(options.Mute);
         DesktopRenderer? renderer = null;
@@ -66,10 +72,11 @@ public static class DesktopHost
                 Debug.Log($"Ferry Pilot cannot draw its window: {e.Message}");
                 return 1;
             }
-            return Loop(options, renderer, quitRequested);
+            return Loop(options, renderer, quitRequested, tracker);
         }
         finally
         {
+            if (remember) WindowSettings.Store(tracker.Current);
             DesktopAudio.Shutdown();
             UiFonts.Unload();
             renderer?.Dispose();
@@ -82,7 +89,7 @@ public static class DesktopHost
     /// Opens the window, with multisampled edges if asked. On automatic anti-aliasing a window that finds a graphics
     /// card where none was remembered opens once more with them, before anything is loaded into it.
     /// </summary>
-    static bool OpenWindow(HostOptions options, int antialiasing, bool multisampling, out string? rendererName)
+    static bool OpenWindow(HostOptions options, WindowSettings.State window, int antialiasing, bool multisampling, out string? rendererName)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -90,16 +97,24 @@ public static class DesktopHost
         if (options.FixedDt == null && !options.NoVsync) flags |= ConfigFlags.VSyncHint;
         RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        Raylib.InitWindow(window.Width, window.Height, Title);
         // The window library has its own connection now (or none): the check's may go without the server resetting.
         DisplayCheck.Release();
-        Debug.Record("GL: " + RaylibLog.Gl);
         rendererName = null;
         if (!Raylib.IsWindowReady()) return false;
         rendererName = GlNative.RendererName();
         if (!Antialiasing.ShouldReopen(antialiasing, rendererName, multisampling)) return true;
         Raylib.CloseWindow();
-        return OpenWindow(options, antialiasing, multisampling: true, out rendererName);
+        return OpenWindow(options, window, antialiasing, multisampling: true, out rendererName);
+    }
+
+    /// <summary>A window saved on a bigger monitor than this one shrinks to fit it.</summary>
+    static WindowSettings.State FitToMonitor(WindowSettings.State window)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var fitted = WindowSettings.Fit(window, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted != window) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        return fitted;
     }
 
     static bool everFocused;
@@ -115,7 +130,7 @@ public static class DesktopHost
         Application.isFocused = focused || !everFocused;
     }
 
-    static int Loop(HostOptions options, DesktopRenderer renderer, Func<bool> quitRequested)
+    static int Loop(HostOptions options, DesktopRenderer renderer, Func<bool> quitRequested, WindowSettings.Tracker window)
     {
         var loop = new FrameLoop(options.Frames, options.FixedDt, quitRequested);
         var fps = options.ReportFps ? new FpsReport() : null;
@@ -124,6 +139,7 @@ public static class DesktopHost
         while (!loop.Done && !Raylib.WindowShouldClose())
         {
             FullScreenToggle.Poll();
+            window.Frame(FullScreenToggle.IsFull, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowMinimized());
             Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             TrackFocus();
             FrameRate.Apply(options);

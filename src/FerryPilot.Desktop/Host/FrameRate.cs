@@ -3,17 +3,18 @@ using Raylib_cs;
 
 namespace FerryPilot.Desktop.Host;
 
-/// <summary>Honours the frame rate the game asks for (<see cref="Application.targetFrameRate"/>; −1 leaves it to the display).</summary>
+/// <summary>Applies <see cref="FrameCap"/> to raylib's frame timer, when it changes (the window may move to another display).</summary>
 static class FrameRate
 {
     static int applied = int.MinValue;
 
     public static void Apply(HostOptions options)
     {
-        // With a fixed frame time, or in a timing run without vsync, the loop runs as fast as it can, whatever the game asks.
-        int wanted = options.FixedDt != null || options.NoVsync ? 0 : Math.Max(0, Application.targetFrameRate);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        int wanted = FrameCap.For(options.FixedDt != null, options.NoVsync, Application.targetFrameRate, refresh);
         if (wanted == applied) return;
         Raylib.SetTargetFPS(wanted);
         applied = wanted;
+        Debug.Record(wanted > 0 ? $"frame cap: {wanted} frames a second" : "frame cap: none");
     }
 }

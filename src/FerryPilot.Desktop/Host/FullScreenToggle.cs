@@ -13,6 +13,9 @@ static class FullScreenToggle
     public const KeyboardKey Key = KeyboardKey.F11;
     static bool windowIsFull;
 
+    /// <summary>The window fills the monitor now.</summary>
+    public static bool IsFull => windowIsFull;
+
     public static void Poll()
     {
         if (Raylib.IsKeyPressed(Key)) Screen.fullScreen = !Screen.fullScreen;
