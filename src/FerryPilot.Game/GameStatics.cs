@@ -56,6 +56,20 @@ static class GameStatics
         // adverts and rewards
         AdSettings.Reset,
         RemoteLocations.Reset,
+        // the ad layer and its pages, which live for the whole run on the start scene's manager object
+        AdManager.Reset,
+        CallbacksController.Reset,
+        AdController.Reset,
+        bannerAd.Reset,
+        WebViewController.Reset,
+        HouseAdScreen.Reset,
+        HouseCards.Reset,
+        AdNetworkSettings.Reset,
+        WelcomeGiftPage.Reset,
+        MenuAdPage.Reset,
+        RatePage.Reset,
+        SharePage.Reset,
+        ExitPopUp.Reset,
     ];
 
     // The game assembly registers its resets the moment it is loaded, before any of its statics can be used.

@@ -33,6 +33,14 @@ public sealed class AdSettings
     public string RateDesc = "", ShareDesc = "";
     /// <summary>The link the share prompt shares.</summary>
     public string ShareUrl = "";
+    /// <summary>Seconds from a level's win report to its rating or sharing prompt.</summary>
+    public float PopUpDelayTime;
+    /// <summary>Coins of the welcome gift on the very first launch.</summary>
+    public int WelcomeGiftReward;
+    /// <summary>Coins of one more video watched from the coins pop-up.</summary>
+    public int RewardToWatchAnotherVideo;
+    /// <summary>Links the social follow buttons open.</summary>
+    public string FacebookPageUrl = "", YoutubeChannelUrl = "", TwitterProfileUrl = "", InstagramProfileUrl = "";
 
     // ---- interstitials and rewarded videos
 
@@ -46,6 +54,8 @@ public sealed class AdSettings
     public int AdDelay;
     /// <summary>Seconds from a page's report to its interstitial.</summary>
     public float LcAdDelay, LfAdDelay, PreLfAdDelay, LsAdDelay, UpgradeAdDelay;
+    /// <summary>Seconds from the menu's opening to its advert.</summary>
+    public float menuAdDelay;
     /// <summary>Game-clock time of the last interstitial; −<see cref="AdDelay"/> at start, so the first may show at once.</summary>
     public float LastAdShownTime;
 
@@ -86,6 +96,14 @@ public sealed class AdSettings
         ShareCoins = 500;
         RateDesc = ShareDesc = "";
         ShareUrl = "https://play.google.com/store/apps/details?id=" + Application.PackageIdentifier;
+        PopUpDelayTime = 1f;
+        WelcomeGiftReward = 500;
+        RewardToWatchAnotherVideo = 100;
+        FacebookPageUrl = "https://www.facebook.com/orbellegames";
+        YoutubeChannelUrl = "https://www.youtube.com/@orbellegames";
+        TwitterProfileUrl = "https://x.com/orbellegames";
+        InstagramProfileUrl = "https://www.instagram.com/orbellegames";
+        menuAdDelay = 1f;
         RotationAdsList.Clear();
         RotationAdsList.AddRange([1, 2, 3]);
         RotationVideoAdsList.Clear();
@@ -109,6 +127,9 @@ public sealed class AdSettings
         ExitLinksRead = null;
         MoreGamesPicturesReady = null;
     }
+
+    /// <summary>Whether slot <paramref name="slot"/> of <see cref="AdInPages"/> is on (it holds slot + 1).</summary>
+    public bool PageOn(int slot) => slot >= 0 && slot < AdInPages.Length && AdInPages[slot] == slot + 1;
 
     internal static void Reset() => Current.SetDefaults();
 }

@@ -110,10 +110,12 @@ public class GameManager : MonoBehaviour
         StaticVariables.sv_levelFailed = false;
         StaticVariables.sv_levelComplete = false;
         PresentLevel = StaticVariables.my_levelSelected;
+        AdManager.Report(AdManager.PageType.InGame, StaticVariables.my_levelSelected);
     }
 
     protected override void Start()
     {
+        bannerAd.instance?.showBanner();
         Is_GameStart = false;
         AllStarsCollected = false;
         SetRingsAsGoal();
@@ -219,6 +221,7 @@ public class GameManager : MonoBehaviour
     {
         SetShown(Controls_UI, false);
         SetShown(Pause_UI, true);
+        bannerAd.instance?.showMediumBanner();
     }
 
     public void PauseGo()
@@ -226,6 +229,7 @@ public class GameManager : MonoBehaviour
         SetShown(Controls_UI, true);
         SetShown(Pause_UI, false);
         Is_GameStart = true;
+        bannerAd.instance?.showBanner();
     }
 
     public void LeftButton() => SteerValue1 = Mathf.Clamp(SteerValue1 - SteerRate * Time.deltaTime, -SteerLimit, 0f);
@@ -349,7 +353,9 @@ public class GameManager : MonoBehaviour
         }
         bool promptWasUp = Shown(WatchVideoPage);
         SetShown(WatchVideoPage, true);
-        if (!promptWasUp) WatchVideoPage?.GetComponent<watchvideo>()?.ShowBar();
+        if (promptWasUp) return;
+        WatchVideoPage?.GetComponent<watchvideo>()?.ShowBar();
+        AdManager.Report(AdManager.PageType.PreLF, StaticVariables.my_levelSelected);
     }
 
     /// <summary>The continue prompt ran out: the fail page.</summary>

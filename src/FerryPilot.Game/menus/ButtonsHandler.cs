@@ -59,6 +59,7 @@ public class ButtonsHandler : MonoBehaviour
     public void Replay_Pressed()
     {
         Time.timeScale = 1f;
+        AdManager.Report(AdManager.PageType.LF, 1);
         Click();
         OpenThroughLoading(AllLevelsScene.Name);
     }
@@ -78,6 +79,7 @@ public class ButtonsHandler : MonoBehaviour
         GameManager.Is_GameStart = false;
         GameManager.Instance?.PauseGo();
         Time.timeScale = 1f;
+        AdManager.Report(AdManager.PageType.LF, 1);
         Click();
         StaticVariables.sv_goToLvl = true;
         OpenThroughLoading("MenuScene");
@@ -89,6 +91,7 @@ public class ButtonsHandler : MonoBehaviour
         GameManager.Is_GameStart = false;
         GameManager.Instance?.PauseGo();
         Time.timeScale = 1f;
+        AdManager.Report(AdManager.PageType.LF, 1);
         Click();
         StaticVariables.sv_goToMenu = true;
         OpenThroughLoading("MenuScene");

@@ -65,7 +65,8 @@ public class watchvideo : MonoBehaviour
 
     protected override void Update()
     {
-        if (!ispopupOpen) return;
+        // An advert over the prompt (the game stands still under it) does not eat the player's time to decide.
+        if (!ispopupOpen || AdManager.IsAdvertOnScreen) return;
         countdown.Tick();
         fillamount = countdown.Fraction;
         if (!countdown.RunOut)
@@ -82,6 +83,12 @@ public class watchvideo : MonoBehaviour
     public void ShowVideo()
     {
         ispopupOpen = false;
+        if (AdManager.instance is { } ads && !ads.IsDestroyed)
+        {
+            ads.ShowRewardVideoWithCallback(OnVideoDone);
+            return;
+        }
+        // A level opened on its own, without the start scene's ad layer: our own short video.
         var video = HouseVideo.Instance;
         if (video != null) video.ShowRewardVideoWithCallback(OnVideoDone);
     }
@@ -106,6 +113,7 @@ public class watchvideo : MonoBehaviour
     public void Decline()
     {
         if (HouseVideo.Instance != null && HouseVideo.Instance.IsPlaying) return;
+        if (AdManager.IsAdvertOnScreen) return;
         CloseThePage();
     }
 

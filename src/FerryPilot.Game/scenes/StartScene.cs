@@ -3,14 +3,14 @@ using FerryPilot.Engine;
 namespace FerryPilot.Game;
 
 /// <summary>
-/// The first scene of every launch (build index 0): a camera over an empty sky and the object that decides where
-/// the game goes from here. The managers that must live for the whole run (adverts, rewards) belong on that object,
-/// marked to survive scene loads, once they exist; the menu scene (build index 1) then becomes its next stop.
+/// The first scene of every launch (build index 0): a camera over an empty sky and the manager object that lives
+/// for the whole run (adverts, rewards, their pages). It shows the welcome gift on the very first launch, then
+/// hands over to the scene <see cref="FirstSceneOpener.NextScene"/> names.
 /// </summary>
 public static class StartScene
 {
     public const string Name = "Start";
-    public const string StartUpObject = "StartUp";
+    public const string StartUpObject = AdManagerObject.Name;
 
     public static void Build()
     {
@@ -19,7 +19,7 @@ public static class StartScene
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Color.FromBytes(24, 56, 96);
 
-        new GameObject(StartUpObject).AddComponent<FirstSceneOpener>();
+        AdManagerObject.Build();
         XMLReader.CreatePersistent();
     }
 }

@@ -4,7 +4,7 @@ using FerryPilot.Tests.Support;
 
 namespace FerryPilot.Tests.Scenes;
 
-/// <summary>The start scene opens first and hands over to the harbour at the highest level unlocked.</summary>
+/// <summary>The start scene opens first and, after its menu wait, hands over to the harbour at the highest level unlocked.</summary>
 public sealed class StartSceneTests : WorldTest
 {
     public StartSceneTests() => GameScenes.RegisterAll();
@@ -29,10 +29,11 @@ public sealed class StartSceneTests : WorldTest
         if (unlocked is int a) PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, a);
         expected = Math.Min(expected, levels);
         StaticVariables.my_shipSelected = 2;
+        PlayerPrefs.SetString(PrefKeys.IsGotWelcomeGift, "true"); // not the first launch: no gift page
 
         SceneManager.LoadSceneNow(SceneManager.GetSceneByBuildIndex(0)!.name);
         Assert.NotNull(GameObject.Find(StartScene.StartUpObject));
-        Frames(1); // the start scene's first frame asks for the next scene; it opens at the end of that frame
+        RunUntil(() => SceneManager.GetActiveScene().name != StartScene.Name, AdManager.MenuWait + 0.5f, "the hand-over");
         Assert.Equal(AllLevelsScene.Name, SceneManager.GetActiveScene().name);
         Frames(1);
         Assert.Equal(expected, GameManager.PresentLevel);

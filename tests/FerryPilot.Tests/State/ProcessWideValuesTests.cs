@@ -47,12 +47,31 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["LevelSession.Output"] = Run,
         ["RemoteLocations.CommonUrl"] = "the configuration host of this run",
         ["RemoteLocations.MenuAdUrl"] = "the configuration host of this run",
+        ["AdManager.instance"] = AdLayer,
+        ["CallbacksController.instance"] = AdLayer,
+        ["AdController.instance"] = AdLayer,
+        ["bannerAd.instance"] = AdLayer,
+        ["WebViewController.instance"] = AdLayer,
+        ["HouseAdScreen.instance"] = AdLayer,
+        ["WelcomeGiftPage.instance"] = AdLayer,
+        ["MenuAdPage.instance"] = AdLayer,
+        ["RatePage.instance"] = AdLayer,
+        ["RatePage.RateSuccessCallBack"] = AdLayer,
+        ["SharePage.instance"] = AdLayer,
+        ["ExitPopUp.instance"] = AdLayer,
+        ["HouseCards.next"] = "the house adverts go on in turn",
+        ["AdNetworkSettings.LoadSeconds"] = AdNetworks,
+        ["AdNetworkSettings.InterstitialCloseDelay"] = AdNetworks,
+        ["AdNetworkSettings.VideoSeconds"] = AdNetworks,
     };
+
+    const string AdLayer = "the ad layer and its pages live on the start scene's object for the whole run";
+    const string AdNetworks = "how the local ad networks behave this run";
 
     /// <summary>Lazily drawn pictures and texts of constant content: worth keeping for the whole process.</summary>
     static readonly HashSet<string> Caches =
     [
-        "FactPictures.cache", "UiKit.ring", "UiKit.star", "TimeManager.clockTexts",
+        "FactPictures.cache", "AdManagerObject.coin", "UiKit.ring", "UiKit.star", "TimeManager.clockTexts",
     ];
 
     /// <summary>Every static field of the game that can be written, compiler-made closures aside.</summary>
@@ -148,11 +167,20 @@ public sealed class ProcessWideValuesTests : WorldTest
             Quaternion q => Quaternion.Normalize(q * Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f)),
             _ when type == typeof(string) => "~",
             _ when type == typeof(TextWriter) => new StringWriter(),
+            _ when typeof(Delegate).IsAssignableFrom(type) => DoNothing(type),
             _ when type.IsArray => Array.CreateInstance(type.GetElementType()!, 1),
             _ when type.IsInterface && type.IsGenericType => Array.CreateInstance(type.GetGenericArguments()[0], 1),
             _ when type.IsClass && !type.IsAbstract => RuntimeHelpers.GetUninitializedObject(type),
             _ => throw new InvalidOperationException($"add a stand-in value for a field of type {type}"),
         };
+    }
+
+    /// <summary>A delegate of <paramref name="type"/> that does nothing (and answers the default, where it answers).</summary>
+    static Delegate DoNothing(Type type)
+    {
+        var invoke = type.GetMethod("Invoke")!;
+        var parameters = invoke.GetParameters().Select(p => System.Linq.Expressions.Expression.Parameter(p.ParameterType)).ToArray();
+        return System.Linq.Expressions.Expression.Lambda(type, System.Linq.Expressions.Expression.Default(invoke.ReturnType), parameters).Compile();
     }
 
     /// <summary>A value as text, so values of two loads of the game compare; objects by identity.</summary>

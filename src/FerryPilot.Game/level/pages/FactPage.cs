@@ -49,6 +49,8 @@ public class FactPage : MonoBehaviour
     /// <summary>The page's close button: leave the level for the boat carousel.</summary>
     public void HideFactPage()
     {
+        // The level just won and the total score: the prompts, achievements and the leaderboard go by them.
+        AdManager.Report(AdManager.PageType.LC, StaticVariables.my_levelSelected, GameManager.TOTALSCORE);
         ButtonsHandler.Click();
         gameObject.SetActive(false);
         ButtonsHandler.OpenThroughLoading("ShipSelect");

@@ -43,6 +43,7 @@ public class LevelCompletePage : MonoBehaviour
         for (int i = 0; i < titles; i++) PageAnimations.PopFromZero(Panel_Tit[i], (2 * i + 2) / 50f);
         for (int j = 0; j < lines; j++) PageAnimations.PopFromZero(Score_value[j], (titles + 2 * j + 2) / 30f);
         for (int k = 0; k < Btns.Count; k++) PageAnimations.PopFromZero(Btns[k], (titles + lines + 2 * k + 2) / 30f);
+        bannerAd.instance?.showMediumBanner();
     }
 
     public void HideLevelComplete() => gameObject.SetActive(false);

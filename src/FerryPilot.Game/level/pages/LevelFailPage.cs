@@ -48,6 +48,7 @@ public class LevelFailPage : MonoBehaviour
         for (int i = 0; i < buttons; i++) PageAnimations.PopToFull(Btns[i], 1f + (2 * i + 2) / 20f);
         for (int j = 0; j < titles; j++) PageAnimations.PopToFull(Panel_Tit[j], 1f + (buttons + 2 * j) / 15f);
         for (int k = 0; k < Score_value.Count; k++) PageAnimations.PopToFull(Score_value[k], 1f + (buttons + titles + 2 * k) / 20f);
+        bannerAd.instance?.showMediumBanner();
     }
 
     internal static void Reset() => LvlFscore = 0;
