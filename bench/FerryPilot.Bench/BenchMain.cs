@@ -41,9 +41,11 @@ internal static class BenchMain
         bench.Setup();
         // Warm up for a while, not only a number of frames: the runtime first compiles methods quickly and
         // recompiles the busy ones optimised in the background only after a pause, so steady frames come later.
+        // A bench whose frames are long (a whole scene load) names its own count.
         int warmup = 0;
         var warming = Stopwatch.StartNew();
-        while (warmup < Math.Max(300, frames / 4) || warming.Elapsed.TotalSeconds < WarmUpSeconds)
+        while (bench.Warmup is int fixedCount ? warmup < fixedCount
+               : warmup < Math.Max(300, frames / 4) || warming.Elapsed.TotalSeconds < WarmUpSeconds)
         {
             bench.Prepare();
             bench.Step();
@@ -87,6 +89,8 @@ internal interface IFrameBench
     void Setup();
     /// <summary>Runs before each frame, outside the timing and the allocation count (keeps the world in the state measured).</summary>
     void Prepare() { }
+    /// <summary>Frames run before the measured ones; null for the usual count.</summary>
+    int? Warmup => null;
     void Step();
     void Teardown();
 }

@@ -3,5 +3,10 @@ namespace FerryPilot.Bench;
 /// <summary>The game's own benchmarks join here as they are written.</summary>
 internal static class LevelBenchRegistration
 {
-    public static void Register() => BenchMain.Add("level", () => new LevelSceneBench());
+    public static void Register()
+    {
+        BenchMain.Add("level", () => new LevelSceneBench());
+        BenchMain.Add("level-load", () => new LevelLoadBench());
+        BenchMain.Add("level-budget", () => new LevelBudgetBench());
+    }
 }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace FerryPilot.Engine;
 
 /// <summary>
-/// Reads a preference file only when it is a regular file of sensible size. Anything else standing at the path is
+/// Reads a preference file (or another small data file) only when it is a regular file of sensible size. Anything else standing at the path is
 /// reported, never read: a named pipe would block start-up until someone writes into it, and a device such as
 /// /dev/zero never ends.
 /// </summary>
@@ -22,7 +22,7 @@ internal static partial class PreferenceFileReader
         public static Result Unusable(string problem) => new(Outcome.Unusable, [], problem);
     }
 
-    public static Result Read(string path)
+    public static Result Read(string path, int maxBytes = MaxBytes)
     {
         var kind = KindOf(path);
         if (kind.Problem != null) return Result.Unusable(kind.Problem);
@@ -31,10 +31,10 @@ internal static partial class PreferenceFileReader
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             // Read one byte past the cap, so that a file (or device) larger than it is noticed without reading it all.
-            var buffer = new byte[MaxBytes + 1];
+            var buffer = new byte[maxBytes + 1];
             int length = 0, read;
             while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
-            if (length > MaxBytes) return Result.Unusable($"is larger than {MaxBytes / 1024} KB");
+            if (length > maxBytes) return Result.Unusable($"is larger than {maxBytes / 1024} KB");
             return Result.Read(buffer[..length]);
         }
         catch (FileNotFoundException)

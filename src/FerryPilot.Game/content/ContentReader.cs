@@ -37,18 +37,39 @@ public class ContentReader(string file, Func<string, Exception> error)
         }
     }
 
+    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     /// <summary>Parses <paramref name="json"/>; the caller disposes the document.</summary>
     public JsonDocument Parse(string json)
     {
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return JsonDocument.Parse(json, Options);
         }
         catch (JsonException e)
         {
             throw Fail("", $"not valid JSON ({e.Message})");
         }
     }
+
+    /// <summary>
+    /// Parses the bytes of a file as UTF-8 JSON (a leading byte-order mark is skipped). Bytes that are not UTF-8
+    /// inside a text are not replaced: reading that text fails, naming its field.
+    /// </summary>
+    public JsonDocument Parse(ReadOnlyMemory<byte> utf8)
+    {
+        if (utf8.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) utf8 = utf8[3..];
+        try
+        {
+            return JsonDocument.Parse(utf8, Options);
+        }
+        catch (JsonException e)
+        {
+            throw Fail("", $"not valid JSON ({e.Message})");
+        }
+    }
+
+    const string NotText = "is not valid text (bytes that are not UTF-8, or half of a surrogate pair such as \\ud800)";
 
     /// <summary>Demands an object with no fields beyond <paramref name="known"/>, each at most once.</summary>
     public void Object(JsonElement e, string path, params string[] known)
@@ -57,10 +78,17 @@ public class ContentReader(string file, Func<string, Exception> error)
         var seen = new HashSet<string>();
         foreach (var property in e.EnumerateObject())
         {
-            string at = Join(path, property.Name);
+            string at = Join(path, NameOf(property, path));
             if (Array.IndexOf(known, property.Name) < 0) throw Fail(at, "unknown field");
             if (!seen.Add(property.Name)) throw Fail(at, "given twice");
         }
+    }
+
+    /// <summary>The name of a field, or the error naming the object it stands in when the name is not valid text.</summary>
+    string NameOf(JsonProperty property, string path)
+    {
+        try { return property.Name; }
+        catch (InvalidOperationException) { throw Fail(path, "a field name " + NotText); }
     }
 
     public JsonElement Field(JsonElement obj, string path, string name)
@@ -100,7 +128,9 @@ public class ContentReader(string file, Func<string, Exception> error)
     public string Text(JsonElement e, string path)
     {
         if (e.ValueKind != JsonValueKind.String) throw Fail(path, "expected a text");
-        string s = e.GetString()!;
+        string s;
+        try { s = e.GetString()!; }
+        catch (InvalidOperationException) { throw Fail(path, NotText); }
         if (s.Trim().Length == 0) throw Fail(path, "must not be empty");
         return s;
     }
@@ -151,6 +181,15 @@ public class ContentReader(string file, Func<string, Exception> error)
     {
         Vector3 s = Vec3(e, path);
         if (s.X <= 0f || s.Y <= 0f || s.Z <= 0f) throw Fail(path, "every edge must be longer than 0");
+        return s;
+    }
+
+    /// <summary>A size no larger than <paramref name="max"/> on any axis.</summary>
+    public Vector3 Size(JsonElement e, string path, Vector3 max)
+    {
+        Vector3 s = Size(e, path);
+        if (s.X > max.X || s.Y > max.Y || s.Z > max.Z)
+            throw Fail(path, $"larger than {Show(max.X)} × {Show(max.Y)} × {Show(max.Z)}");
         return s;
     }
 

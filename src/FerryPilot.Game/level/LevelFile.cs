@@ -66,6 +66,39 @@ public static class LevelFile
     public const int MaxPathSegments = 11;
     public const int MaxPassengers = 8;
 
+    // What a level may hold. The builders' memory and time grow with these, so each has a ceiling well above any
+    // real level and well below what would exhaust a small machine; the limit is named in the error.
+    public const int MaxFileBytes = 256 * 1024;
+    public const int MaxStars = 50;
+    public const int MaxPointsPerSegment = 100;
+    /// <summary>Metres of glowing path in all (its chevrons are drawn every few metres).</summary>
+    public const float MaxPathLength = 5000f;
+    public const int MaxBorders = 40;
+    public const int MaxBoats = 30;
+    public const int MaxSceneryItems = 120;
+    /// <summary>
+    /// Widest play area on either axis, in metres. It holds the spawn point, so it never reaches further than this
+    /// from it (the sea reaches 1500 m).
+    /// </summary>
+    public const float MaxPlayAreaSpan = 1000f;
+    public static readonly Vector3 MaxDockSize = new(30f, 20f, 80f);
+    public static readonly Vector3 MaxBorderSize = new(300f, 40f, 300f);
+    /// <summary>Metres round all the inner borders together: each carries a line of buoys all round.</summary>
+    public const float MaxBorderEdges = 3000f;
+    /// <summary>Largest size of each scenery kind (x across, y up, z along).</summary>
+    public static readonly IReadOnlyDictionary<SceneryKind, Vector3> MaxScenerySize = new Dictionary<SceneryKind, Vector3>
+    {
+        [SceneryKind.Pier] = new(20f, 6f, 150f),
+        [SceneryKind.Rock] = new(60f, 30f, 60f),
+        [SceneryKind.Buoy] = new(4f, 8f, 4f),
+        [SceneryKind.Island] = new(250f, 40f, 250f),
+        [SceneryKind.Lighthouse] = new(30f, 40f, 30f),
+    };
+    /// <summary>Metres of pier in all: planks, posts and lamps come every metre or so.</summary>
+    public const float MaxPierLength = 1000f;
+    /// <summary>Square metres of island in all: trees grow in proportion to the area.</summary>
+    public const float MaxIslandArea = 62_500f;
+
     public static Vector3 ToWorld(Vector3 spawnRelative) => SpawnPoint + spawnRelative;
 
     public static string FileName(int level) => $"level{level:00}.json";
@@ -89,16 +122,20 @@ public static class LevelFile
     }
 
     /// <summary>Reads and checks the file of <paramref name="level"/>.</summary>
-    public static LevelData Load(int level)
+    public static LevelData Load(int level) => LoadFile(PathOf(level));
+
+    /// <summary>Reads and checks the level file at <paramref name="path"/>; its name starts every error message.</summary>
+    public static LevelData LoadFile(string path)
     {
-        string path = PathOf(level);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string name = Path.GetFileName(path);
+        // Only a regular file of sensible size is read: a pipe would hang the game, a device would never end.
+        var file = PreferenceFileReader.Read(path, MaxFileBytes);
+        return file.Outcome switch
         {
-            throw new LevelFileException($"{FileName(level)}: cannot be read ({e.Message})");
-        }
-        return Parse(FileName(level), text);
+            PreferenceFileReader.Outcome.Missing => throw new LevelFileException($"{name}: missing (looked for {path})"),
+            PreferenceFileReader.Outcome.Unusable => throw new LevelFileException($"{name}: {file.Problem}"),
+            _ => Parse(name, file.Bytes),
+        };
     }
 
     /// <summary>Checks <paramref name="json"/>; <paramref name="fileName"/> starts every error message.</summary>
@@ -106,7 +143,29 @@ public static class LevelFile
     {
         var reader = new Reader(fileName);
         using var doc = reader.Parse(json);
-        return reader.Level(doc.RootElement);
+        return Read(reader, doc);
+    }
+
+    /// <summary>Checks the bytes of a level file (UTF-8 JSON).</summary>
+    public static LevelData Parse(string fileName, byte[] utf8)
+    {
+        var reader = new Reader(fileName);
+        if (utf8.Length > MaxFileBytes) throw reader.Fail("", $"is larger than {MaxFileBytes / 1024} KB");
+        using var doc = reader.Parse(utf8);
+        return Read(reader, doc);
+    }
+
+    static LevelData Read(Reader reader, JsonDocument doc)
+    {
+        try
+        {
+            return reader.Level(doc.RootElement);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+        {
+            // Every check above names its field; this only keeps an unforeseen reading fault from ending the game.
+            throw reader.Fail("", $"cannot be read ({e.Message})");
+        }
     }
 
     /// <summary>Walks the document, keeping the path of the field being read for the error messages.</summary>
@@ -143,26 +202,33 @@ public static class LevelFile
                 Vector3 at = Vec3(Field(e, p, "position"), p + ".position");
                 MustBeInside(at, p + ".position");
                 return at;
-            });
+            }, MaxStars);
             if (stars.Count < starGoal)
                 throw Fail("stars", $"{stars.Count} star{(stars.Count == 1 ? "" : "s")} for a goal of {starGoal}");
 
+            if (Field(root, "", "path") is { ValueKind: JsonValueKind.Array } segments && segments.GetArrayLength() > MaxPathSegments)
+                throw Fail("path", $"{segments.GetArrayLength()} segments, at most {MaxPathSegments}");
+            float pathLength = 0f;
             var path = List(Field(root, "", "path"), "path", (e, p) =>
             {
                 Object(e, p, "points");
-                var points = List(Field(e, p, "points"), p + ".points", (q, qp) => Vec3(q, qp));
+                var points = List(Field(e, p, "points"), p + ".points", (q, qp) => Vec3(q, qp), MaxPointsPerSegment);
                 if (points.Count < 2) throw Fail(p + ".points", "expected at least 2 points");
+                for (int i = 1; i < points.Count; i++) pathLength += Vector3.Distance(points[i - 1], points[i]);
+                if (pathLength > MaxPathLength) throw Fail(p + ".points", $"the path is longer than {Show(MaxPathLength)} m in all");
                 return new PathSegmentData(points);
             });
             if (path.Count == 0) throw Fail("path", "expected at least 1 segment");
-            if (path.Count > MaxPathSegments) throw Fail("path", $"{path.Count} segments, at most {MaxPathSegments}");
 
+            float borderEdges = 0f;
             var borders = List(Field(root, "", "borders"), "borders", (e, p) =>
             {
                 Object(e, p, "position", "yaw", "size");
-                return new BorderData(Vec3(Field(e, p, "position"), p + ".position"), Yaw(e, p),
-                    Size(Field(e, p, "size"), p + ".size"));
-            });
+                Vector3 size = Size(Field(e, p, "size"), p + ".size", MaxBorderSize);
+                if ((borderEdges += 2f * (size.X + size.Z)) > MaxBorderEdges)
+                    throw Fail(p + ".size", $"more than {Show(MaxBorderEdges)} m round the borders in all");
+                return new BorderData(Vec3(Field(e, p, "position"), p + ".position"), Yaw(e, p), size);
+            }, MaxBorders);
 
             var boats = List(Field(root, "", "boats"), "boats", (e, p) =>
             {
@@ -173,15 +239,21 @@ public static class LevelFile
                 Color colour = Colour(Field(e, p, "colour"), p + ".colour");
                 string motion = Choice(Field(e, p, "motion"), p + ".motion", "standing", "rocking");
                 return new BoatData(at, Yaw(e, p), length, colour, motion == "rocking");
-            });
+            }, MaxBoats);
 
+            float pierLength = 0f, islandArea = 0f;
             var scenery = List(Field(root, "", "scenery"), "scenery", (e, p) =>
             {
                 Object(e, p, "kind", "position", "yaw", "size");
-                string kind = Choice(Field(e, p, "kind"), p + ".kind", "pier", "rock", "buoy", "island", "lighthouse");
-                return new SceneryData(Enum.Parse<SceneryKind>(kind, ignoreCase: true),
-                    Vec3(Field(e, p, "position"), p + ".position"), Yaw(e, p), Size(Field(e, p, "size"), p + ".size"));
-            });
+                string name = Choice(Field(e, p, "kind"), p + ".kind", "pier", "rock", "buoy", "island", "lighthouse");
+                var kind = Enum.Parse<SceneryKind>(name, ignoreCase: true);
+                Vector3 size = Size(Field(e, p, "size"), p + ".size", MaxScenerySize[kind]);
+                if (kind == SceneryKind.Pier && (pierLength += size.Z) > MaxPierLength)
+                    throw Fail(p + ".size", $"more than {Show(MaxPierLength)} m of pier in all");
+                if (kind == SceneryKind.Island && (islandArea += size.X * size.Z) > MaxIslandArea)
+                    throw Fail(p + ".size", $"more than {Show(MaxIslandArea)} m² of island in all");
+                return new SceneryData(kind, Vec3(Field(e, p, "position"), p + ".position"), Yaw(e, p), size);
+            }, MaxSceneryItems);
 
             return new LevelData(title, timeLimit, starGoal, sky, Enum.Parse<LevelWeather>(weather, ignoreCase: true), pickUp, dropOff, stars, path, min, max, borders, boats, scenery);
         }
@@ -192,6 +264,8 @@ public static class LevelFile
             Vector2 min = Vec2(Field(e, "playArea", "min"), "playArea.min");
             Vector2 max = Vec2(Field(e, "playArea", "max"), "playArea.max");
             if (max.X - min.X < 20f || max.Y - min.Y < 20f) throw Fail("playArea.max", "must lie at least 20 beyond min on both axes");
+            if (max.X - min.X > MaxPlayAreaSpan || max.Y - min.Y > MaxPlayAreaSpan)
+                throw Fail("playArea.max", $"the play area is wider than {Show(MaxPlayAreaSpan)} on an axis");
             return (min, max);
         }
 
@@ -199,7 +273,7 @@ public static class LevelFile
         {
             Object(e, path, "position", "yaw", "size", "passengers");
             return new DockData(Vec3(Field(e, path, "position"), path + ".position"), Yaw(e, path),
-                Size(Field(e, path, "size"), path + ".size"),
+                Size(Field(e, path, "size"), path + ".size", MaxDockSize),
                 Whole(Field(e, path, "passengers"), path + ".passengers", 1, MaxPassengers));
         }
 

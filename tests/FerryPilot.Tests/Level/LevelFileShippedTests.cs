@@ -40,7 +40,7 @@ public class LevelFileShippedTests
     [Theory, MemberData(nameof(Levels))]
     public void GoalTimeSkyAndWeatherMatchTheDesign(int level)
     {
-        LevelData data = LevelFile.Load(level);
+        LevelData data = Shipped(level);
         var design = Design[level];
         Assert.Equal((design.goal, design.seconds, design.sky, design.weather), (data.starGoal, data.timeLimit, data.sky, data.weather));
         Assert.True(data.stars.Count >= data.starGoal);
@@ -50,7 +50,7 @@ public class LevelFileShippedTests
     [Theory, MemberData(nameof(Levels))]
     public void EveryStarLiesOnTheGlowingPath(int level)
     {
-        LevelData data = LevelFile.Load(level);
+        LevelData data = Shipped(level);
         foreach (Vector3 star in data.stars)
             Assert.True(DistanceToPath(data, star) < 2f, $"level {level}: star at {star} is off the path");
     }
@@ -58,7 +58,7 @@ public class LevelFileShippedTests
     [Theory, MemberData(nameof(Levels))]
     public void PathRunsThroughEachDockAlongItsWayIn(int level)
     {
-        LevelData data = LevelFile.Load(level);
+        LevelData data = Shipped(level);
         var points = data.RoutePoints.ToList();
         foreach (DockData dock in new[] { data.pickUp, data.dropOff })
         {
@@ -76,7 +76,7 @@ public class LevelFileShippedTests
     [Theory, MemberData(nameof(Levels))]
     public void ObstaclesStandClearOfThePath(int level)
     {
-        LevelData data = LevelFile.Load(level);
+        LevelData data = Shipped(level);
         foreach (BoatData boat in data.boats)
             Assert.True(DistanceToPath(data, boat.position) > 15f, $"level {level}: the boat at {boat.position} blocks the path");
         foreach (SceneryData item in data.scenery)
@@ -96,6 +96,9 @@ public class LevelFileShippedTests
         var files = Directory.GetFiles(LevelFile.ShippedFolder, "*.json").Select(Path.GetFileName).Order();
         Assert.Equal(Enumerable.Range(1, count).Select(LevelFile.FileName), files);
     }
+
+    /// <summary>The shipped file itself, whatever folder a test elsewhere points the game at.</summary>
+    static LevelData Shipped(int level) => LevelFile.LoadFile(Path.Combine(LevelFile.ShippedFolder, LevelFile.FileName(level)));
 
     static float WrapDegrees(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
 

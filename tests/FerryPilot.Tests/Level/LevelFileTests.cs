@@ -133,7 +133,7 @@ public class LevelFileTests
     public void MissingFileNamesTheFile()
     {
         var error = Assert.Throws<LevelFileException>(() => LevelFile.Load(99));
-        Assert.StartsWith("level99.json: cannot be read", error.Message);
+        Assert.StartsWith("level99.json: missing (looked for ", error.Message);
     }
 
     /// <summary>The good file with one field replaced by <paramref name="replacement"/> (raw JSON) or removed (null).</summary>
