@@ -70,6 +70,10 @@ static class GameStatics
         RatePage.Reset,
         SharePage.Reset,
         ExitPopUp.Reset,
+        GameClock.Reset,
+        DailyBonusTimer.Reset,
+        DailyBonus.Reset,
+        DailyRewardNew1.Reset,
     ];
 
     // The game assembly registers its resets the moment it is loaded, before any of its statics can be used.

@@ -63,6 +63,14 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["AdNetworkSettings.LoadSeconds"] = AdNetworks,
         ["AdNetworkSettings.InterstitialCloseDelay"] = AdNetworks,
         ["AdNetworkSettings.VideoSeconds"] = AdNetworks,
+        ["GameClock.Provider"] = "the wall clock",
+        ["DailyBonusTimer.lasttime"] = "the daily coins, a menu value",
+        ["DailyBonusTimer.currentdiff"] = "the daily coins, a menu value",
+        ["DailyBonus.Instance"] = "a menu page",
+        ["DailyBonus.BonusIndex"] = "a menu page",
+        ["DailyBonus.CurrentDay"] = "a menu page",
+        ["DailyRewardNew1.IsnewDay"] = "a menu page",
+        ["DailyRewardNew1.totaldays"] = "a menu page",
     };
 
     const string AdLayer = "the ad layer and its pages live on the start scene's object for the whole run";
@@ -72,6 +80,7 @@ public sealed class ProcessWideValuesTests : WorldTest
     static readonly HashSet<string> Caches =
     [
         "FactPictures.cache", "AdManagerObject.coin", "UiKit.ring", "UiKit.star", "TimeManager.clockTexts",
+        "DailyRewardsUi.giftBox", "DailyRewardsUi.lockedBox", "DailyRewardsUi.coin", "DailyRewardsUi.tick",
     ];
 
     /// <summary>Every static field of the game that can be written, compiler-made closures aside.</summary>
@@ -163,6 +172,9 @@ public sealed class ProcessWideValuesTests : WorldTest
             float x => x + 1.5f,
             string s => s + "~",
             Vector3 v => v + new Vector3(1f, 2f, 3f),
+            DateTime d => d.AddDays(1),
+            TimeSpan t => t + TimeSpan.FromSeconds(1),
+            _ when type == typeof(TimeProvider) => new TestClock(DateTimeOffset.UnixEpoch),
             Enum e => Enum.GetValues(type).Cast<object>().First(v => !v.Equals(e)),
             Quaternion q => Quaternion.Normalize(q * Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f)),
             _ when type == typeof(string) => "~",
