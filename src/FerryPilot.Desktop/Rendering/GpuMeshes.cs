@@ -6,8 +6,8 @@ namespace FerryPilot.Desktop.Rendering;
 
 /// <summary>
 /// The meshes on the GPU, one upload per mesh and sub-mesh, kept while the mesh's version stays the same.
-/// Each sub-mesh is uploaded with just the vertices it uses (see <see cref="MeshUploadPlan"/>); a mesh not drawn for a
-/// while is let go, so meshes made and dropped by the game do not pile up on the GPU.
+/// Each sub-mesh is uploaded with just the vertices it uses (see <see cref="MeshUploadPlan"/>), corners alike in every
+/// way sharing one vertex (see <see cref="VertexWelder"/>); a mesh not drawn for a while is let go, so meshes made and dropped by the game do not pile up on the GPU.
 /// </summary>
 sealed class GpuMeshes : IDisposable
 {
@@ -23,6 +23,7 @@ sealed class GpuMeshes : IDisposable
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> stale = new();
     readonly MeshUploadPlan plan = new();
+    readonly VertexWelder welder = new();
     int frame;
 
     /// <summary>The uploaded sub-meshes of <paramref name="mesh"/> (null where a sub-mesh has no triangles).</summary>
@@ -78,7 +79,7 @@ sealed class GpuMeshes : IDisposable
     Rl.Mesh? Upload(Mesh mesh, int subMesh)
     {
         var source = mesh.vertices;
-        if (!plan.Make(mesh.GetTriangles(subMesh), source.Length))
+        if (!plan.Make(welder.Weld(mesh, mesh.GetTriangles(subMesh)), source.Length))
         {
             if (mesh.GetTriangles(subMesh).Length >= 3)
                 Debug.Log($"mesh {mesh.name}: sub-mesh {subMesh} names vertices the mesh no longer has, so it is not drawn");
