@@ -5,29 +5,36 @@ using Rl = Raylib_cs;
 namespace FerryPilot.Desktop.Rendering;
 
 /// <summary>
-/// The meshes on the GPU, one upload per mesh and sub-mesh, kept while the mesh's version stays the same.
-/// Each sub-mesh is uploaded with just the vertices it uses (see <see cref="MeshUploadPlan"/>), corners alike in every
-/// way sharing one vertex (see <see cref="VertexWelder"/>); a mesh not drawn for a while is let go, so meshes made and dropped by the game do not pile up on the GPU.
+/// The meshes on the GPU, uploaded per sub-mesh and kept while the mesh's version stays the same. Each sub-mesh is
+/// uploaded with just the vertices it uses (see <see cref="MeshUploadPlan"/>), corners alike in every way sharing one
+/// vertex (see <see cref="VertexWelder"/>). A large sub-mesh spread over a wide area (a whole shore) is cut into
+/// pieces on a grid, each with its own box, so the renderer skips the pieces out of view. A mesh not drawn for a
+/// while is let go, so meshes made and dropped by the game do not pile up on the GPU.
 /// </summary>
 sealed class GpuMeshes : IDisposable
 {
     const int ForgetAfterFrames = 600;
+    /// <summary>Sub-meshes with at least this many triangles, wider than <see cref="PieceSize"/>, are cut into pieces.</summary>
+    const int PieceTriangles = 2048;
+    const float PieceSize = 60f;
+    const int MaxPiecesAcross = 8;
 
     sealed class Entry
     {
         public int version;
         public int lastUsed;
-        public Rl.Mesh?[] parts = [];
+        public readonly List<GpuPart> parts = new();
     }
 
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> stale = new();
     readonly MeshUploadPlan plan = new();
     readonly VertexWelder welder = new();
+    readonly List<int>[] buckets = Enumerable.Range(0, MaxPiecesAcross * MaxPiecesAcross).Select(_ => new List<int>()).ToArray();
     int frame;
 
-    /// <summary>The uploaded sub-meshes of <paramref name="mesh"/> (null where a sub-mesh has no triangles).</summary>
-    public Rl.Mesh?[] Get(Mesh mesh)
+    /// <summary>The uploaded parts of <paramref name="mesh"/>: one a sub-mesh, or its pieces (none for a sub-mesh without triangles).</summary>
+    public List<GpuPart> Get(Mesh mesh)
     {
         if (!entries.TryGetValue(mesh, out var e))
         {
@@ -37,10 +44,9 @@ sealed class GpuMeshes : IDisposable
         e.lastUsed = frame;
         if (e.version != mesh.version)
         {
+            // A mesh rebuilt every frame (rain, snow) keeps its list of parts.
             Release(e);
-            // A mesh rebuilt every frame (rain, snow) keeps its array of parts.
-            if (e.parts.Length != mesh.subMeshCount) e.parts = new Rl.Mesh?[mesh.subMeshCount];
-            for (int s = 0; s < mesh.subMeshCount; s++) e.parts[s] = Upload(mesh, s);
+            for (int s = 0; s < mesh.subMeshCount; s++) UploadSubMesh(mesh, s, e.parts);
             e.version = mesh.version;
         }
         return e.parts;
@@ -69,19 +75,49 @@ sealed class GpuMeshes : IDisposable
 
     static void Release(Entry e)
     {
-        for (int s = 0; s < e.parts.Length; s++)
-        {
-            if (e.parts[s] is { } m) Rl.Raylib.UnloadMesh(m);
-            e.parts[s] = null;
-        }
+        foreach (var part in e.parts) Rl.Raylib.UnloadMesh(part.mesh);
+        e.parts.Clear();
     }
 
-    Rl.Mesh? Upload(Mesh mesh, int subMesh)
+    void UploadSubMesh(Mesh mesh, int subMesh, List<GpuPart> into)
+    {
+        var triangles = mesh.GetTriangles(subMesh);
+        Bounds box = mesh.bounds;
+        int across = Math.Clamp((int)MathF.Ceiling(MathF.Max(box.size.X, box.size.Z) / PieceSize), 1, MaxPiecesAcross);
+        if (triangles.Length / 3 < PieceTriangles || across == 1)
+        {
+            if (Upload(mesh, subMesh, triangles) is { } whole) into.Add(whole);
+            return;
+        }
+        // Each triangle goes to the grid cell its centre lies in.
+        var v = mesh.vertices;
+        Vector3 lo = box.min, size = Vector3.Max(box.size, new Vector3(1e-3f));
+        foreach (var b in buckets) b.Clear();
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length)
+            {
+                Debug.Log($"mesh {mesh.name}: sub-mesh {subMesh} names vertices the mesh no longer has, so it is not drawn");
+                return;
+            }
+            Vector3 centre = (v[a] + v[b] + v[c]) / 3f;
+            int cx = Math.Clamp((int)((centre.X - lo.X) / size.X * across), 0, across - 1);
+            int cz = Math.Clamp((int)((centre.Z - lo.Z) / size.Z * across), 0, across - 1);
+            var bucket = buckets[cz * across + cx];
+            bucket.Add(a); bucket.Add(b); bucket.Add(c);
+        }
+        for (int k = 0; k < across * across; k++)
+            if (buckets[k].Count > 0 && Upload(mesh, subMesh, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(buckets[k])) is { } piece)
+                into.Add(piece);
+    }
+
+    GpuPart? Upload(Mesh mesh, int subMesh, ReadOnlySpan<int> triangles)
     {
         var source = mesh.vertices;
-        if (!plan.Make(welder.Weld(mesh, mesh.GetTriangles(subMesh)), source.Length))
+        if (!plan.Make(welder.Weld(mesh, triangles), source.Length))
         {
-            if (mesh.GetTriangles(subMesh).Length >= 3)
+            if (triangles.Length >= 3)
                 Debug.Log($"mesh {mesh.name}: sub-mesh {subMesh} names vertices the mesh no longer has, so it is not drawn");
             return null;
         }
@@ -98,10 +134,13 @@ sealed class GpuMeshes : IDisposable
         var uvs = gpu.TexCoordsAs<Vector2>();
         var colors = gpu.ColorsAs<Rl.Color>();
         var n = mesh.normals; var uv = mesh.uv; var col = mesh.colors;
+        Vector3 lo = source[slots[0]], hi = lo;
         for (int k = 0; k < slots.Length; k++)
         {
             int i = slots[k];
             positions[k] = source[i];
+            lo = Vector3.Min(lo, source[i]);
+            hi = Vector3.Max(hi, source[i]);
             normals[k] = i < n.Length ? n[i] : Vector3.UnitY;
             uvs[k] = i < uv.Length ? uv[i] : Vector2.Zero;
             colors[k] = i < col.Length ? ToRaylib(col[i]) : new Rl.Color(255, 255, 255, 255);
@@ -113,10 +152,13 @@ sealed class GpuMeshes : IDisposable
             for (int k = 0; k < planned.Length; k++) indices[k] = (ushort)planned[k];
         }
         Rl.Raylib.UploadMesh(ref gpu, false);
-        return gpu;
+        return new GpuPart(gpu, subMesh, Bounds.FromMinMax(lo, hi));
     }
 
     public static Rl.Color ToRaylib(Color c) =>
         new((byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
             (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
 }
+
+/// <summary>One uploaded part of a mesh: a sub-mesh or a piece of one, with its box in the mesh's own space.</summary>
+readonly record struct GpuPart(Rl.Mesh mesh, int subMesh, Bounds bounds);

@@ -141,7 +141,8 @@ sealed class SceneRenderer : IDisposable
     void DrawSky(Material material, Matrix4x4 viewProj, Vector3 eye, Camera camera, LightState light)
     {
         var parts = meshes.Get(skyDome);
-        if (parts.Length == 0 || parts[0] is not { } dome) return;
+        if (parts.Count == 0) return;
+        var dome = parts[0].mesh;
         // A dome around the eye, projected onto the far plane (see its vertex program): the depth test keeps it
         // behind everything drawn, and it writes no depth of its own.
         float radius = MathF.Max(camera.nearClipPlane * 4f, camera.farClipPlane * 0.5f);
@@ -167,12 +168,22 @@ sealed class SceneRenderer : IDisposable
             var parts = meshes.Get(mesh);
             float centre = Vector3.Distance(world.center, eye);
             float coverage = Culling.ScreenCoverage(world, viewProj);
-            for (int s = 0; s < parts.Length; s++)
+            bool pieces = parts.Count > mesh.subMeshCount;
+            for (int p = 0; p < parts.Count; p++)
             {
-                if (parts[s] is not { } part) continue;
-                var material = r.MaterialFor(s) ?? fallback;
-                var item = new DrawItem { mesh = part, material = material, model = model, distance = centre };
-                (material.isTransparent ? blended : coverage >= LargeCoverage ? large : opaque).Add(item);
+                var part = parts[p];
+                float distance = centre, covers = coverage;
+                if (pieces)
+                {
+                    // A piece of a large mesh: drawn only when its own box is in view, sorted by its own place.
+                    Bounds box = part.bounds.Transformed(model);
+                    if (Culling.OutsideView(box, viewProj)) continue;
+                    distance = Vector3.Distance(box.center, eye);
+                    covers = Culling.ScreenCoverage(box, viewProj);
+                }
+                var material = r.MaterialFor(part.subMesh) ?? fallback;
+                var item = new DrawItem { mesh = part.mesh, material = material, model = model, distance = distance };
+                (material.isTransparent ? blended : covers >= LargeCoverage ? large : opaque).Add(item);
             }
         }
         // Near to far lets the depth test skip hidden pixels; see-through surfaces blend far to near.
