@@ -116,7 +116,9 @@ static class Program
         error = null;
         if ((options.Level ?? options.Levels?.First) is int level)
         {
-            error = CommandLine.LevelRunProblem(options, LevelFile.AvailableLevels(), BoatCatalogue.Count);
+            // A level file that cannot be played is named with its fault before anything opens.
+            error = CommandLine.LevelRunProblem(options, LevelFile.AvailableLevels(), BoatCatalogue.Count)
+                ?? LevelFile.FirstProblem(level, options.Levels?.Last ?? level);
             return error == null
                 ? LevelSession.Begin(level, options.Boat ?? 1, options.Autopilot, options.Replays ?? 0, options.Levels?.Last)
                 : null;

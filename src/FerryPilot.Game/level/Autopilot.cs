@@ -44,14 +44,26 @@ public class Autopilot : MonoBehaviour
         boat = manager?.my_playerShip;
         body = boat?.GetComponent<Rigidbody>();
         GameObject? level = manager?.NewLevel;
-        if (boat == null || level == null || !LevelTemplates.Loaded.TryGetValue(GameManager.PresentLevel, out var data))
+        LevelData? data = null;
+        string? missing =
+            level == null || !LevelTemplates.Loaded.TryGetValue(GameManager.PresentLevel, out data)
+                ? "the level cannot be sailed (" + (LevelTemplates.Problem ?? "it was not built") + ")"
+            : boat == null ? "there is no boat " + StaticVariables.my_shipSelected + " to sail"
+            : null;
+        if (missing == null)
         {
-            Debug.Log("------- Autopilot: no level or boat to sail");
+            PlanRoute(data!, level!.transform);
+            if (route.Count < 2) missing = "the level has no route to sail";
+        }
+        if (missing != null)
+        {
+            // A run with nothing to sail must end, and say why, rather than wait for ever.
+            Debug.Log("------- Autopilot: " + missing);
             leg = Leg.Stopped;
+            LevelSession.ReportFailure(missing);
             return;
         }
-        PlanRoute(data, level.transform);
-        lastYaw = Yaw(boat.transform);
+        lastYaw = Yaw(boat!.transform);
         lastPosition = boat.transform.position;
     }
 

@@ -55,6 +55,8 @@ public class GameManager : MonoBehaviour
     public GameObject? FBSharePopup;
     /// <summary>The copy of the selected level template.</summary>
     public GameObject? NewLevel;
+    /// <summary>The page that says why the chosen level cannot be played, with the way back.</summary>
+    public GameObject? LevelProblem_UI;
 
     /// <summary>The other boat the player's boat last crashed into; its body is made dynamic again on resume.</summary>
     public static GameObject? AI_Ship;
@@ -111,6 +113,14 @@ public class GameManager : MonoBehaviour
         StaticVariables.sv_levelComplete = false;
         PresentLevel = StaticVariables.my_levelSelected;
         AdManager.Report(AdManager.PageType.InGame, StaticVariables.my_levelSelected);
+        // A level that could not be built is not an empty sea to sail: the player is told why and shown the way back.
+        bool playable = NewLevel != null;
+        SetShown(LevelProblem_UI, !playable);
+        if (!playable)
+        {
+            SetShown(Controls_UI, false);
+            SetShown(TaskDisplay_UI, false);
+        }
     }
 
     protected override void Start()

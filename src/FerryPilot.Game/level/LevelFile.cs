@@ -121,6 +121,17 @@ public static class LevelFile
         return n;
     }
 
+    /// <summary>The error of the first of levels <paramref name="first"/> … <paramref name="last"/> whose file cannot be played; null when all can.</summary>
+    public static string? FirstProblem(int first, int last)
+    {
+        for (int level = first; level <= last; level++)
+        {
+            try { Load(level); }
+            catch (LevelFileException e) { return e.Message; }
+        }
+        return null;
+    }
+
     /// <summary>Reads and checks the file of <paramref name="level"/>.</summary>
     public static LevelData Load(int level) => LoadFile(PathOf(level));
 

@@ -52,6 +52,7 @@ public static class AllLevelsScene
         manager.WatchVideoPage = ui.ContinuePrompt;
         manager.LevelComplete_UI = ui.CompletePage;
         manager.LevelFail_UI = ui.FailPage;
+        manager.LevelProblem_UI = ui.ProblemPage;
         (manager.Play_BGS, manager.LF_BGS, manager.LC_BGS) = music;
         if (LevelSession.Autopilot) managerObject.AddComponent<Autopilot>();
     }

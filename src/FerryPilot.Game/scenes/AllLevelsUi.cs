@@ -18,6 +18,7 @@ sealed class LevelUi
     public GameObject CompletePage = null!;
     public GameObject FailPage = null!;
     public GameObject FactPage = null!;
+    public GameObject ProblemPage = null!;
 }
 
 /// <summary>
@@ -43,6 +44,7 @@ static class AllLevelsUi
         ui.FailPage = BuildFailPage(canvas, buttons);
         ui.FactPage = BuildFactPage(canvas);
         BuildHouseVideo(canvas);
+        ui.ProblemPage = BuildProblemPage(canvas, buttons);
         BuildSaveNotice(canvas);
         return ui;
     }
@@ -164,6 +166,19 @@ static class AllLevelsUi
 
         BuildKeyLegend(panel);
         UiKit.Stacked(page, resume, buttons.Resume_Pressed, buttons.Resume_Pressed);
+        return page;
+    }
+
+    /// <summary>Why the chosen level cannot be played (its file's error), with the way back to the menu and a way out.</summary>
+    static GameObject BuildProblemPage(Transform canvas, ButtonsHandler buttons)
+    {
+        var page = UiKit.Page(canvas, "LevelProblem_UI");
+        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(860f, 460f));
+        UiKit.Title(panel, "LEVEL " + StaticVariables.my_levelSelected + " CANNOT BE PLAYED", new Vector2(0f, 170f));
+        UiKit.Label(panel, "Reason", LevelTemplates.Problem ?? "", 22, new Vector2(0f, 40f), new Vector2(780f, 170f), UiKit.Soft);
+        var back = UiKit.Button(panel, "Back", "BACK", new Vector2(-130f, -150f), new Vector2(220f, 70f), UiKit.Calm, buttons.Home_Pressed);
+        UiKit.Button(panel, "Quit", "QUIT", new Vector2(130f, -150f), new Vector2(220f, 70f), UiKit.Stop, Application.Quit);
+        UiKit.Stacked(page, back, buttons.Home_Pressed, buttons.Home_Pressed);
         return page;
     }
 
