@@ -74,6 +74,17 @@ static class GameStatics
         DailyBonusTimer.Reset,
         DailyBonus.Reset,
         DailyRewardNew1.Reset,
+
+        // menus and the start of the run
+        MenuManager.Reset,
+        LevelSelectionManager.Reset,
+        LoadGameScript.Reset,
+        MenuCamAnim.Reset,
+        MenuToast.Reset,
+        NameFeild.Reset,
+        fpsset.Reset,
+        FPSHUD.Reset,
+        skibokschange.Reset,
     ];
 
     // The game assembly registers its resets the moment it is loaded, before any of its statics can be used.

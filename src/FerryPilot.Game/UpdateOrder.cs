@@ -12,6 +12,9 @@ public static class UpdateOrder
     /// <summary>Reads the player's controls into the boat's inputs (the gear lever).</summary>
     public const int Controls = -100;
 
+    /// <summary>The menu's controllers: they set up their pages (the carousel's locks) before the pages' own parts start.</summary>
+    public const int MenuControllers = -50;
+
     /// <summary>Moves things: the boats, the default for every component.</summary>
     public const int Motion = 0;
 

@@ -86,7 +86,7 @@ public static class AllLevelsScene
     }
 
     /// <summary>Blue water with soft crossing ripples; whole wave counts across the tile make it repeat seamlessly.</summary>
-    static Texture2D SeaTexture()
+    internal static Texture2D SeaTexture()
     {
         Color deep = Color.FromBytes(22, 80, 128), mid = Color.FromBytes(36, 116, 164), crest = Color.FromBytes(156, 208, 228);
         (int fu, int fv, float amp, float phase)[] waves =

@@ -2,13 +2,14 @@ using FerryPilot.Engine;
 
 namespace FerryPilot.Game;
 
-/// <summary>The game's scenes by build index: index 0 opens first. Each row is a name and the builder that assembles it.</summary>
+/// <summary>The game's scenes by build index: index 0 opens first, index 1 is the menu. Each row is a name and the builder that assembles it.</summary>
 public static class GameScenes
 {
     static readonly (string name, Action build)[] Table =
     [
         (StartScene.Name, StartScene.Build),
-        // Build index 1 is the menu scene's ("MenuScene"), once the menus exist; the start scene then opens it.
+        (MenuScene.Name, MenuScene.Build),
+        (LoadingScene.Name, LoadingScene.Build),
         (AllLevelsScene.Name, AllLevelsScene.Build),
         // Every drawing path of the renderer in one still harbour corner, for looking at the renderer alone (--scene Showcase).
         (ShowcaseScene.Name, ShowcaseScene.Build),

@@ -4,8 +4,8 @@ namespace FerryPilot.Game;
 
 /// <summary>
 /// The first scene of every launch (build index 0): a camera over an empty sky and the manager object that lives
-/// for the whole run (adverts, rewards, their pages). It shows the welcome gift on the very first launch, then
-/// hands over to the scene <see cref="FirstSceneOpener.NextScene"/> names.
+/// for the whole run (adverts, rewards, their pages) and the frame-rate overlay. It shows the welcome gift on the
+/// very first launch, then hands over to the menu scene (<see cref="FirstSceneOpener.NextScene"/>).
 /// </summary>
 public static class StartScene
 {
@@ -19,6 +19,7 @@ public static class StartScene
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Color.FromBytes(24, 56, 96);
 
+        FrameRateOverlay.Ensure();
         AdManagerObject.Build();
         XMLReader.CreatePersistent();
     }

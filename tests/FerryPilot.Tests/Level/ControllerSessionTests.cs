@@ -99,7 +99,7 @@ public class ControllerSessionTests
     [Theory]
     [InlineData(null, 2)] // level 2 was just unlocked
     [InlineData(3, 2)] // Next means the next level, even with a later one open
-    public void Leaving_a_won_level_without_menus_opens_the_level_after_it(int? unlockedBefore, int expected)
+    public void Leaving_a_won_level_of_a_command_line_run_opens_the_level_after_it(int? unlockedBefore, int expected)
     {
         using var level = LevelHarness.Open(level: 1, beforeOpen: () =>
         {
@@ -107,18 +107,18 @@ public class ControllerSessionTests
         });
         level.Manager.LevelWin();
         level.Buttons.Home_Pressed();
-        level.Frames(1);
+        level.ThroughLoading();
         Assert.Equal(expected, StaticVariables.my_levelSelected);
         Assert.Equal(expected, GameManager.PresentLevel);
     }
 
     [Fact]
-    public void Leaving_a_failed_level_without_menus_opens_the_highest_unlocked_one()
+    public void Leaving_a_failed_level_of_a_command_line_run_opens_the_highest_unlocked_one()
     {
         using var level = LevelHarness.Open(level: 1, beforeOpen: () => PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, 3));
         level.Manager.LevelFail();
         level.Buttons.Home_L();
-        level.Frames(1);
+        level.ThroughLoading();
         Assert.Equal(3, GameManager.PresentLevel);
     }
 

@@ -89,8 +89,8 @@ public class PausePageNavigationTests
         device.Down();
         Assert.Equal("Replay", FocusedName());
         var oldManager = m;
-        device.Select(); // Replay: the scene opens again
-        level.Frames(2);
+        device.Select(); // Replay: the scene opens again, through the loading screen
+        level.ThroughLoading();
         Assert.NotSame(oldManager, level.Manager);
         Assert.Equal(1, GameManager.PresentLevel);
         Assert.Equal(1f, Time.timeScale);

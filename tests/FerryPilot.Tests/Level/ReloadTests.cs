@@ -63,7 +63,7 @@ public class ReloadTests
     {
         var before = h.Manager;
         press();
-        h.Frames(1);
+        h.ThroughLoading();
         Assert.NotSame(before, GameManager.Instance);
         Assert.Equal(1f, Time.timeScale);
     }

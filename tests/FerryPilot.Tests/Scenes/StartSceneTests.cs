@@ -4,40 +4,41 @@ using FerryPilot.Tests.Support;
 
 namespace FerryPilot.Tests.Scenes;
 
-/// <summary>The start scene opens first and, after its menu wait, hands over to the harbour at the highest level unlocked.</summary>
+/// <summary>The start scene opens first: the welcome gift on the very first launch, then, after its menu wait, the menu scene at build index 1.</summary>
 public sealed class StartSceneTests : WorldTest
 {
     public StartSceneTests() => GameScenes.RegisterAll();
 
+    static string Active => SceneManager.GetActiveScene().name;
+
     [Fact]
-    public void The_start_scene_has_build_index_0_and_every_scene_a_distinct_index()
+    public void The_scenes_have_their_build_order()
     {
         Assert.Equal(StartScene.Name, GameScenes.Names[0]);
-        Assert.Equal(0, SceneManager.GetSceneByName(StartScene.Name)!.buildIndex);
+        Assert.Equal(SceneFlow.Menu, SceneManager.GetSceneByBuildIndex(1)!.name);
+        foreach (var name in new[] { SceneFlow.Loading, SceneFlow.Level, ShowcaseScene.Name }) Assert.Contains(name, GameScenes.Names);
         var indices = GameScenes.Names.Select(n => SceneManager.GetSceneByName(n)!.buildIndex).ToArray();
         Assert.Equal(indices.Length, indices.Distinct().Count());
-        Assert.Contains(ShowcaseScene.Name, GameScenes.Names);
     }
 
-    [Theory]
-    [InlineData(null, 1)]
-    [InlineData(2, 2)]
-    [InlineData(99, 3)] // more unlocked than there are level files: the last level there is
-    public void It_opens_the_level_scene_at_the_highest_level_unlocked_with_the_first_boat(int? unlocked, int expected)
+    [Fact]
+    public void The_first_launch_gives_the_welcome_gift_then_the_menu_opens_once()
     {
-        int levels = LevelFile.AvailableLevels();
-        if (unlocked is int a) PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, a);
-        expected = Math.Min(expected, levels);
-        StaticVariables.my_shipSelected = 2;
-        PlayerPrefs.SetString(PrefKeys.IsGotWelcomeGift, "true"); // not the first launch: no gift page
-
         SceneManager.LoadSceneNow(SceneManager.GetSceneByBuildIndex(0)!.name);
-        Assert.NotNull(GameObject.Find(StartScene.StartUpObject));
-        RunUntil(() => SceneManager.GetActiveScene().name != StartScene.Name, AdManager.MenuWait + 0.5f, "the hand-over");
-        Assert.Equal(AllLevelsScene.Name, SceneManager.GetActiveScene().name);
         Frames(1);
-        Assert.Equal(expected, GameManager.PresentLevel);
-        Assert.Equal(1, StaticVariables.my_shipSelected);
-        Assert.False(LevelSession.Active); // ordinary play: no outcome line, no quitting
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.SessionCount));
+        var gift = WelcomeGiftPage.instance!;
+        Assert.True(PageStack.IsTop(gift.gameObject));
+        PageStack.Submit(); // Enter / A on Claim
+        Assert.True(StoreManager.GetCash() > 100);
+
+        RunUntil(() => Active != StartScene.Name, AdManager.MenuWait + 0.5f, "the hand-over");
+        Assert.Equal(SceneFlow.Menu, Active);
+        Frames(1);
+        Assert.NotNull(MenuManager.Instance);
+        Assert.True(PageStack.IsTop(MenuManager.Instance!.Menu_Setup)); // an ordinary start: the main menu
+        Assert.NotNull(fpsset.Instance); // the frame-rate overlay came with the start and stays
+        RunFor(AdManager.MenuWait + 1f);
+        Assert.Equal(SceneFlow.Menu, Active);
     }
 }

@@ -71,16 +71,35 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["DailyBonus.CurrentDay"] = "a menu page",
         ["DailyRewardNew1.IsnewDay"] = "a menu page",
         ["DailyRewardNew1.totaldays"] = "a menu page",
+        ["LoadGameScript.levelName"] = "where the last loading screen went",
+        ["LevelSelectionManager.lvlNumber"] = "the carousel page the menu opens on",
+        ["LevelSelectionManager.UnlockedLvlNumbr"] = "the carousel's copy of the unlocked count",
+        ["MenuManager.Is_LS_page"] = "how the menu opens next",
+        ["skibokschange.world"] = "the harbour group of the level chosen",
+        ["fpsset.Instance"] = Overlay,
+        ["FPSHUD.Instance"] = Overlay,
+        ["MenuManager.OpenDesktopSettings"] = Service,
+        ["MenuManager.Instance"] = MenuScene,
+        ["MenuCamAnim.Instance"] = MenuScene,
+        ["LevelSelectionManager.Instance"] = MenuScene,
+        ["MenuToast.Instance"] = MenuScene,
+        ["NameFeild.myScript"] = MenuScene,
     };
 
     const string AdLayer = "the ad layer and its pages live on the start scene's object for the whole run";
     const string AdNetworks = "how the local ad networks behave this run";
+
+    const string Overlay = "the frame-rate overlay, which outlives every scene";
+    const string Service = "a service plugged into the menu for the whole run";
+    const string MenuScene = "a part of the menu scene, set again when a menu opens";
 
     /// <summary>Lazily drawn pictures and texts of constant content: worth keeping for the whole process.</summary>
     static readonly HashSet<string> Caches =
     [
         "FactPictures.cache", "AdManagerObject.coin", "UiKit.ring", "UiKit.star", "TimeManager.clockTexts",
         "DailyRewardsUi.giftBox", "DailyRewardsUi.lockedBox", "DailyRewardsUi.coin", "DailyRewardsUi.tick",
+        "LoadingScene.backdrop",
+        "MenuPictures.blank", "MenuPictures.padlock", "MenuPictures.speakerOn", "MenuPictures.speakerOff", "MenuPictures.coin",
     ];
 
     /// <summary>Every static field of the game that can be written, compiler-made closures aside.</summary>

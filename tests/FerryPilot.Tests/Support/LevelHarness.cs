@@ -61,6 +61,17 @@ public sealed class LevelHarness : IDisposable
         return waited;
     }
 
+    /// <summary>
+    /// After a button that leaves the scene: runs through the loading screen (its bar takes 2.5 s) until another
+    /// scene is up, and that scene's first frame.
+    /// </summary>
+    public void ThroughLoading()
+    {
+        Frames(1);
+        RunUntil(() => SceneManager.GetActiveScene().name != SceneFlow.Loading, 4f, "the loading screen handing over");
+        Frames(1);
+    }
+
     /// <summary>Holds a key for <paramref name="frames"/> frames, then lets go (and runs the frame of the release).</summary>
     public void HoldKey(KeyCode key, int frames)
     {

@@ -19,6 +19,7 @@ public static class GameSounds
     public const string FailMusic = "FailMusic";
     public const string CompleteMusic = "CompleteMusic";
     public const string MenuMusic = "MenuMusic";
+    public const string Swipe = "Swipe";
 
     /// <summary>The clips that are meant to loop (their ends meet at silence).</summary>
     public static readonly IReadOnlyList<string> Loops = [Engine, LevelMusic, MenuMusic];
@@ -35,6 +36,7 @@ public static class GameSounds
         (FailMusic, Tunes.Fail),
         (CompleteMusic, Tunes.Complete),
         (MenuMusic, Tunes.Menu),
+        (Swipe, SoundEffects.Swipe),
     ];
 
     public static IEnumerable<string> Names => recipes.Select(r => r.name);

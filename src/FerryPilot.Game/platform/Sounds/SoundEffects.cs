@@ -3,6 +3,22 @@ namespace FerryPilot.Game;
 /// <summary>The game's short sounds, made from oscillators and noise.</summary>
 internal static class SoundEffects
 {
+    /// <summary>A page of the level carousel swept aside: a quick breath of filtered noise rising and falling.</summary>
+    public static SampleBuffer Swipe()
+    {
+        var mix = new SampleBuffer(0.28f);
+        var noise = new Noise(53);
+        var low = new LowPass(2600f);
+        var high = new HighPass(500f);
+        for (int i = 0; i < mix.Length; i++)
+        {
+            float t = (float)i / Synth.SampleRate;
+            float shape = MathF.Sin(MathF.PI * t / 0.28f);
+            mix.Add(i, high.Process(low.Process(noise.Next())) * shape * shape);
+        }
+        return mix.FadeEdges(0.002f, 0.02f).Normalize(0.6f);
+    }
+
     /// <summary>A short, dry click for buttons.</summary>
     public static SampleBuffer Button()
     {

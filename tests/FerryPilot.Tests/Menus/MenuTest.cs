@@ -1,0 +1,72 @@
+using System.Numerics;
+using FerryPilot.Engine;
+using FerryPilot.Game;
+using FerryPilot.Tests.Support;
+
+namespace FerryPilot.Tests.Menus;
+
+/// <summary>The game's scenes registered, frames of 1/60 s, and the moves a player makes on the menu's pages.</summary>
+public abstract class MenuTest : WorldTest
+{
+    public new const float Dt = 1f / 60f;
+
+    protected MenuTest()
+    {
+        GameScenes.RegisterAll();
+        GameSounds.RegisterAll();
+    }
+
+    protected static string Active => SceneManager.GetActiveScene().name;
+    protected static MenuManager Menu => MenuManager.Instance ?? throw new InvalidOperationException("no menu");
+    protected static LevelSelectionManager Carousel => LevelSelectionManager.Instance ?? throw new InvalidOperationException("no carousel");
+
+    /// <summary>Opens the menu scene as a scene change would and runs its first frame.</summary>
+    protected static void OpenMenu()
+    {
+        SceneManager.LoadSceneNow(SceneFlow.Menu);
+        Step(1);
+    }
+
+    protected static void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) World.Frame(Dt);
+    }
+
+    protected static void Seconds(float s) => Step((int)MathF.Round(s / Dt));
+
+    protected static float Until(Func<bool> condition, float maxSeconds, string what) => RunUntil(condition, maxSeconds, what, Dt);
+
+    protected static bool Shown(GameObject? g) => g != null && !g.IsDestroyed && g.activeInHierarchy;
+
+    protected static GameObject Find(GameObject root, string name) =>
+        root.transform.FindDeep(name)?.gameObject ?? throw new InvalidOperationException($"{root.name} has no {name}");
+
+    /// <summary>A click with the mouse at the centre of <paramref name="element"/>.</summary>
+    protected static void Click(GameObject element)
+    {
+        Rect r = element.GetComponent<RectTransform>()!.GetScreenRect();
+        var centre = new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
+        Input.SimulatePointer(centre, true);
+        Step(1);
+        Input.SimulatePointer(centre, false);
+        Step(1);
+    }
+
+    protected static void Tap(KeyCode key)
+    {
+        Input.SimulateKey(key, true);
+        Step(1);
+        Input.SimulateKey(key, false);
+        Step(1);
+    }
+
+    /// <summary>After a button that leaves the scene: through the loading screen until another scene is up.</summary>
+    protected static void ThroughLoading()
+    {
+        Step(1);
+        Until(() => Active != SceneFlow.Loading, 4f, "the loading screen handing over");
+        Step(1);
+    }
+
+    protected static string? FocusedName() => PageStack.Focused?.transform.parent?.name is { } slot && PageStack.Focused!.name == "Button" ? slot : PageStack.Focused?.name;
+}
