@@ -50,9 +50,8 @@ public class BoatShown : MonoBehaviour
 {
     protected override void Start()
     {
-        var designs = BoatTemplates.Designs;
-        int boat = Math.Clamp(StaticVariables.my_shipSelected, 1, designs.Length);
-        if (GetComponent<Text>() is { } t) t.text = "BOAT: " + designs[boat - 1].Name.ToUpperInvariant();
+        var design = BoatCatalogue.Boat(StaticVariables.my_shipSelected) ?? BoatCatalogue.Boat(1);
+        if (GetComponent<Text>() is { } t) t.text = design == null ? "" : "BOAT: " + design.Name.ToUpperInvariant();
     }
 }
 

@@ -101,11 +101,14 @@ public static class MenuScene
         boat.tag = "Vehicle";
         boat.transform.localRotation = Quat.Euler(351.06f, 153.6526f, 9.72f);
         boat.AddComponent<MenuShipAnim>();
-        var design = BoatTemplates.Designs[0];
-        var model = GameObject.Create("Model", boat.transform);
-        model.transform.localScale = Vector3.One / sway;
-        model.AddComponent<MeshFilter>().mesh = design.Model.Kit.BuildMesh(design, design.Model.Parameters);
-        model.AddComponent<MeshRenderer>().sharedMaterial = BoatModels.Paintwork();
+        // The boat the player sails, or the first where none is chosen yet (none at all without a boats file).
+        if ((BoatCatalogue.Boat(StaticVariables.my_shipSelected) ?? BoatCatalogue.Boat(1)) is { } design)
+        {
+            var model = GameObject.Create("Model", boat.transform);
+            model.transform.localScale = Vector3.One / sway;
+            model.AddComponent<MeshFilter>().mesh = design.Model.Kit.BuildMesh(design, design.Model.Parameters);
+            model.AddComponent<MeshRenderer>().sharedMaterial = BoatModels.Paintwork();
+        }
 
         // A harbour beacon blinking red beside the mooring.
         var beacon = GameObject.Create("Beacon", null, Mooring + new Vector3(9f, 0f, 6f));

@@ -36,7 +36,7 @@ public sealed class FirstSceneFlowTests : AdTest
 
         float waited = RunUntil(() => !InStart, AdManager.MenuWait + 1f, "the menu");
         Assert.InRange(waited, AdManager.MenuWait - 0.1f, AdManager.MenuWait + 0.1f);
-        Assert.Equal(AllLevelsScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(SceneFlow.Menu, SceneManager.GetActiveScene().name);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class FirstSceneFlowTests : AdTest
         Assert.InRange(waited, opensAt - 0.05f, opensAt + 0.1f);
         RunFor(AdManager.MenuWait);
         Assert.True(Manager.IsMenuLoaded);
-        Assert.Equal(AllLevelsScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(SceneFlow.Menu, SceneManager.GetActiveScene().name);
     }
 
     [Fact]
