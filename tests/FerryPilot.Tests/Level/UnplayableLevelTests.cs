@@ -35,7 +35,7 @@ public class UnplayableLevelTests
         Assert.Null(m.NewLevel);
 
         level.Press(m.LevelProblem_UI.transform.FindDeep("Back")!.gameObject);
-        level.Frames(2);
+        level.ThroughLoading();
         Assert.NotSame(m, GameManager.Instance);
     }
 
