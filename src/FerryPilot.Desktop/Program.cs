@@ -62,6 +62,7 @@ static class Program
         PlayerPrefs.Store = dataFolder.OpenStore();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         UseRemoteConfiguration(options);
+        UseLocalServices(options, dataFolder);
 
         // A game without its boats cannot be played: say which file and field is wrong, and stop.
         if (BoatCatalogue.Error is string boatsError)
@@ -152,6 +153,18 @@ static class Program
         if (options.RemoteHost is { } host) (RemoteLocations.CommonUrl, RemoteLocations.MenuAdUrl) = RemoteLocations.FromHost(host);
         if (options.RemoteCommon != null) RemoteLocations.CommonUrl = options.RemoteCommon;
         if (options.RemoteMenuAd != null) RemoteLocations.MenuAdUrl = options.RemoteMenuAd;
+    }
+
+    /// <summary>Analytics are written to the data folder; push notifications come from its push/ folder and the command line.</summary>
+    static void UseLocalServices(HostOptions options, DataFolder dataFolder)
+    {
+        // A second copy of the game on the same folder neither writes the log nor takes the notifications.
+        if (dataFolder.Locked)
+        {
+            Analytics.LogPath = Path.Combine(dataFolder.Path, LocalAnalyticsLog.FileName);
+            PushInbox.Folder = Path.Combine(dataFolder.Path, PushInbox.FolderName);
+        }
+        foreach (string file in options.Push) PushInbox.Give(file);
     }
 
     static int UsageError(string message)

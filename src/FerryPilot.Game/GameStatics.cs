@@ -85,6 +85,13 @@ static class GameStatics
         fpsset.Reset,
         FPSHUD.Reset,
         skibokschange.Reset,
+        GamesServices.Reset,
+        PlayServicesController.Reset,
+        GamesServicesScreens.Reset,
+        Analytics.Reset,
+        FirebaseManager.Reset,
+        PushNotificator.Reset,
+        PushInbox.Reset,
     ];
 
     // The game assembly registers its resets the moment it is loaded, before any of its statics can be used.

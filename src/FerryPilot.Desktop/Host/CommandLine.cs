@@ -28,6 +28,8 @@ public sealed class HostOptions
     public int? Replays;
     /// <summary>Where the remote configuration comes from this run: a host serving both documents, or each document.</summary>
     public string? RemoteHost, RemoteCommon, RemoteMenuAd;
+    /// <summary>Push notification files to hand to the game at start.</summary>
+    public List<string> Push = new();
 }
 
 /// <summary>
@@ -84,7 +86,17 @@ public static class CommandLine
         WebAddress("--remote", "URL", "fetch the advert configuration and its pictures from this host (tools/serve-remote.sh serves one)", (o, v) => o.RemoteHost = v),
         WebAddress("--remote-common", "URL", "fetch the common configuration document from this address", (o, v) => o.RemoteCommon = v),
         WebAddress("--remote-menu-ad", "URL", "fetch the menu-advert document from this address", (o, v) => o.RemoteMenuAd = v),
+        ExistingFile("--push", "FILE", "hand this push notification (a JSON file) to the game at start; may be given more than once", (o, v) => o.Push.Add(v)),
     ];
+
+    /// <summary>A file that exists now.</summary>
+    public static Option ExistingFile(string name, string valueName, string help, Action<HostOptions, string> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v) || !File.Exists(v)) return $"{name} takes a file that exists, not '{v}'";
+            set(o, v);
+            return null;
+        });
 
     /// <summary>An absolute http or https address.</summary>
     public static Option WebAddress(string name, string valueName, string help, Action<HostOptions, string> set) =>

@@ -37,21 +37,7 @@ public sealed partial class XMLReader : MonoBehaviour
     /// <summary>Routines still at work (documents and pictures); 0 once everything has arrived or failed.</summary>
     public int Busy { get; private set; }
 
-    const string HolderName = "RemoteConfig";
-
     static AdSettings Settings => AdSettings.Current;
-
-    /// <summary>
-    /// Puts a reader on its own object that survives scene loads (the start scene calls this); a start scene opened
-    /// again finds the one already there, so the documents are still fetched once a run.
-    /// </summary>
-    public static XMLReader CreatePersistent()
-    {
-        if (GameObject.Find(HolderName)?.GetComponent<XMLReader>() is { } running) return running;
-        var holder = new GameObject(HolderName);
-        DontDestroyOnLoad(holder);
-        return holder.AddComponent<XMLReader>();
-    }
 
     protected override void Start()
     {

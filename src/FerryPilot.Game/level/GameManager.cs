@@ -126,6 +126,7 @@ public class GameManager : MonoBehaviour
     protected override void Start()
     {
         bannerAd.instance?.showBanner();
+        FirebaseManager.instance?.Levelstart(StaticVariables.my_levelSelected);
         Is_GameStart = false;
         AllStarsCollected = false;
         SetRingsAsGoal();

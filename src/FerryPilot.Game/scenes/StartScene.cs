@@ -20,7 +20,7 @@ public static class StartScene
         camera.backgroundColor = Color.FromBytes(24, 56, 96);
 
         FrameRateOverlay.Ensure();
-        AdManagerObject.Build();
-        XMLReader.CreatePersistent();
+        var manager = AdManagerObject.Build();
+        PlatformServices.AddTo(manager.gameObject);
     }
 }

@@ -84,8 +84,19 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["LevelSelectionManager.Instance"] = MenuScene,
         ["MenuToast.Instance"] = MenuScene,
         ["NameFeild.myScript"] = MenuScene,
+        ["GamesServices.client"] = Services,
+        ["PlayServicesController.instance"] = Services,
+        ["GamesServicesScreens.instance"] = Services,
+        ["Analytics.service"] = Services,
+        ["Analytics.LogPath"] = Services,
+        ["FirebaseManager.instance"] = Services,
+        ["PushNotificator.instance"] = Services,
+        ["PushNotificator.PushTag"] = Services,
+        ["PushNotificator.wklyNotificationID"] = Services,
+        ["PushInbox.Folder"] = Services,
     };
 
+    const string Services = "the platform services live on the start scene's object for the whole run";
     const string AdLayer = "the ad layer and its pages live on the start scene's object for the whole run";
     const string AdNetworks = "how the local ad networks behave this run";
 
@@ -97,6 +108,7 @@ public sealed class ProcessWideValuesTests : WorldTest
     static readonly HashSet<string> Caches =
     [
         "FactPictures.cache", "AdManagerObject.coin", "UiKit.ring", "UiKit.star", "TimeManager.clockTexts",
+        "GamesServicesScreens.trophy", "GamesServicesScreens.lockedTrophy",
         "DailyRewardsUi.giftBox", "DailyRewardsUi.lockedBox", "DailyRewardsUi.coin", "DailyRewardsUi.tick",
         "LoadingScene.backdrop",
         "MenuPictures.blank", "MenuPictures.padlock", "MenuPictures.speakerOn", "MenuPictures.speakerOff", "MenuPictures.coin",
@@ -194,6 +206,8 @@ public sealed class ProcessWideValuesTests : WorldTest
             DateTime d => d.AddDays(1),
             TimeSpan t => t + TimeSpan.FromSeconds(1),
             _ when type == typeof(TimeProvider) => new TestClock(DateTimeOffset.UnixEpoch),
+            _ when type == typeof(IGamesServicesClient) => new LocalGamesProfile(),
+            _ when type == typeof(IAnalytics) => new LocalAnalyticsLog(null),
             Enum e => Enum.GetValues(type).Cast<object>().First(v => !v.Equals(e)),
             Quaternion q => Quaternion.Normalize(q * Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f)),
             _ when type == typeof(string) => "~",

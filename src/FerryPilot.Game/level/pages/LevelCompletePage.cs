@@ -33,6 +33,7 @@ public class LevelCompletePage : MonoBehaviour
         SetText(Cash_Avail, "$: " + StoreManager.GetCash());
         SetText(Added_Cash, "$: " + GameManager.WinCoins);
         LvlComp_Come();
+        FirebaseManager.instance?.Levelcomplete(StaticVariables.my_levelSelected);
     }
 
     /// <summary>Titles first, then the score lines, then the buttons.</summary>

@@ -37,6 +37,7 @@ public class LevelFailPage : MonoBehaviour
         string? reason = ReasonFor(GameManager.AllStarsCollected, Trig_LC.IsHit, TimeManager.timerfalse);
         if (MatterReason != null && reason != null) MatterReason.text = reason;
         LvlFail_Come();
+        FirebaseManager.instance?.Levelfail(StaticVariables.my_levelSelected);
         LevelSession.ReportFailure(MatterReason?.text ?? reason ?? "level failed");
     }
 
