@@ -5,12 +5,14 @@ namespace FerryPilot.Desktop.Host;
 
 /// <summary>
 /// With --report-fps: counts the frames the window draws from the first one to the last and prints the rate when
-/// the run ends, with the managed memory the frames took (garbage the collector must clear while the game runs).
+/// the run ends, with the managed memory the frames took (garbage the collector must clear while the game runs) and
+/// how long after the process started the first frame was on screen.
 /// </summary>
 public sealed class FpsReport
 {
     readonly Stopwatch clock = new();
     long allocatedAtStart;
+    double firstFrameSeconds;
 
     public int Frames { get; private set; }
 
@@ -21,15 +23,23 @@ public sealed class FpsReport
         clock.Restart();
     }
 
-    public void FrameDone() => Frames++;
+    public void FrameDone()
+    {
+        if (++Frames == 1) firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    }
 
     /// <summary>Stops the clock and returns the lines to print.</summary>
     public string Finish()
     {
         clock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        return Line(Frames, clock.Elapsed.TotalSeconds) + Environment.NewLine + AllocationLine(Frames, allocated);
+        return Line(Frames, clock.Elapsed.TotalSeconds) + Environment.NewLine + AllocationLine(Frames, allocated)
+            + Environment.NewLine + FirstFrameLine(firstFrameSeconds);
     }
+
+    /// <summary>"first frame drawn S s after the process started".</summary>
+    public static string FirstFrameLine(double seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "first frame drawn {0:0.000} s after the process started", seconds);
 
     /// <summary>"rendered N frames in S s: F fps".</summary>
     public static string Line(int frames, double seconds) =>

@@ -32,4 +32,19 @@ public sealed class FpsReportTests
     {
         Assert.Equal(expected, FpsReport.AllocationLine(frames, bytes));
     }
+
+    [Fact]
+    public void The_start_up_line_reads_the_same_in_any_culture()
+    {
+        var culture = Thread.CurrentThread.CurrentCulture;
+        try
+        {
+            Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal("first frame drawn 0.812 s after the process started", FpsReport.FirstFrameLine(0.8123));
+        }
+        finally
+        {
+            Thread.CurrentThread.CurrentCulture = culture;
+        }
+    }
 }
