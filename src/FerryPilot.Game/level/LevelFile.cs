@@ -50,6 +50,9 @@ public sealed record LevelData(
 {
     /// <summary>Every point of the glowing path, in order.</summary>
     public IEnumerable<Vector3> RoutePoints => path.SelectMany(s => s.points);
+
+    /// <summary>What moves by itself: boats on routes, shuttles, cars on the shore roads.</summary>
+    public TrafficData traffic { get; init; } = TrafficData.None;
 }
 
 /// <summary>
@@ -184,7 +187,7 @@ public static class LevelFile
     {
         public LevelData Level(JsonElement root)
         {
-            Object(root, "", "title", "timeLimit", "starGoal", "sky", "weather", "pickUp", "dropOff", "stars", "path", "playArea", "borders", "boats", "scenery");
+            Object(root, "", "title", "timeLimit", "starGoal", "sky", "weather", "pickUp", "dropOff", "stars", "path", "playArea", "borders", "boats", "scenery", "traffic");
             string title = Text(Field(root, "", "title"), "title");
             float timeLimit = Number(Field(root, "", "timeLimit"), "timeLimit", 1f, 3600f);
             int starGoal = Whole(Field(root, "", "starGoal"), "starGoal", 1, 50);
@@ -266,7 +269,14 @@ public static class LevelFile
                 return new SceneryData(kind, Vec3(Field(e, p, "position"), p + ".position"), Yaw(e, p), size);
             }, MaxSceneryItems);
 
-            return new LevelData(title, timeLimit, starGoal, sky, Enum.Parse<LevelWeather>(weather, ignoreCase: true), pickUp, dropOff, stars, path, min, max, borders, boats, scenery);
+            var traffic = root.TryGetProperty("traffic", out var moving)
+                ? TrafficFormat.Read(this, moving, new TrafficFormat.Surroundings(min, max, pickUp, dropOff, scenery, boats))
+                : TrafficData.None;
+
+            return new LevelData(title, timeLimit, starGoal, sky, Enum.Parse<LevelWeather>(weather, ignoreCase: true), pickUp, dropOff, stars, path, min, max, borders, boats, scenery)
+            {
+                traffic = traffic,
+            };
         }
 
         (Vector2, Vector2) PlayArea(JsonElement e)

@@ -457,11 +457,14 @@ public static partial class LevelTemplates
     static readonly Color[] HouseRoofs = [new(0.7f, 0.25f, 0.18f), new(0.3f, 0.32f, 0.38f), new(0.56f, 0.3f, 0.2f)];
 
     /// <summary>Strips of land outside the edges, a beach at the water, trees and a few houses on the grass.</summary>
+    /// <summary>The shore's land starts this far outside the play area and reaches this far beyond that.</summary>
+    public const float ShoreOffset = BorderThickness + 30f, ShoreDepth = 70f;
+
     static Mesh ShoreMesh(Vector2 min, Vector2 max, int level)
     {
         var b = new MeshBuilder();
         var rng = new Random(level * 977);
-        const float Offset = BorderThickness + 30f, Depth = 70f;
+        const float Offset = ShoreOffset, Depth = ShoreDepth;
         float x0 = min.X - Offset, x1 = max.X + Offset, z0 = min.Y - Offset, z1 = max.Y + Offset;
         // (centre, size) of four strips that meet at the corners.
         (Vector3 c, Vector3 s, Vector3 inward)[] strips =

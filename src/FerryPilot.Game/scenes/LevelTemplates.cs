@@ -77,6 +77,7 @@ public static partial class LevelTemplates
         BuildPath(root.transform, data.path);
         BuildBorders(root.transform, data);
         BuildBoats(root.transform, data.boats);
+        BuildTraffic(root.transform, data.traffic);
         BuildScenery(root.transform, data.scenery, level);
         BuildShore(root.transform, data, level);
         BuildWeather(root.transform, data.weather);

@@ -118,6 +118,8 @@ public class LevelFileBudgetTests
             while (list.Count < LevelFile.MaxSceneryItems) list.Add(Scenery("rock", 60, 30, 60));
             r["playArea"]!["min"] = new JsonArray(-500, -40);
             r["playArea"]!["max"] = new JsonArray(500, 960);
+            // The level's traffic is laid out for its own harbour, not for this one.
+            r.AsObject().Remove("traffic");
         });
         LevelData data = LevelFile.Parse("level02.json", Encoding.UTF8.GetBytes(atLimits));
         Assert.Equal(LevelFile.MaxSceneryItems, data.scenery.Count);

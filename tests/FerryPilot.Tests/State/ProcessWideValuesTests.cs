@@ -182,10 +182,13 @@ public sealed class ProcessWideValuesTests : WorldTest
             + string.Join("; ", problems));
     }
 
-    /// <summary>Gives every field a value different from its own; returns what each now holds.</summary>
+    /// <summary>
+    /// Gives every field a value different from its own; returns what each now holds. Caches are left alone: a
+    /// stand-in cache (an array of one text for the clock's texts) would break the tests that run after this one.
+    /// </summary>
     static Dictionary<string, string> SetAllToSomethingElse()
     {
-        foreach (var f in Fields)
+        foreach (var f in Fields.Where(f => !Caches.Contains(Name(f))))
         {
             object? other = SomethingElse(f.FieldType, f.GetValue(null));
             f.SetValue(null, other);
