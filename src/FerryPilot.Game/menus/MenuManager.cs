@@ -68,6 +68,7 @@ public class MenuManager : MonoBehaviour
     {
         ApplyStoredSound();
         bannerAd.instance?.showBanner();
+        ShowDailyBonus();
         if (QuitPage != null && QuitPos2 != null) QuitPage.transform.position = QuitPos2.transform.position;
         if (StaticVariables.sv_goToLvl && PlayerPrefs.GetInt(StaticVariables.prefs_Lvls, 0) < AllLevels)
         {

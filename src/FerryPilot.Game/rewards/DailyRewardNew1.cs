@@ -52,7 +52,15 @@ public class DailyRewardNew1 : MonoBehaviour
         }
         dayCheck();
         if (totaldays - 1 < TodayPos.Length) PlaceOn(today, TodayPos[totaldays - 1]);
+        if (gameObject.activeSelf)
+        {
+            // Shown over the menu's own pages, which open as they start in this same frame.
+            gameObject.SetActive(false);
+            Invoke(nameof(Present), 0f);
+        }
     }
+
+    void Present() => gameObject.SetActive(true);
 
     /// <summary>Decides the day of the streak and whether the page shows.</summary>
     public void dayCheck()

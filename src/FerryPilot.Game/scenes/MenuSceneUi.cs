@@ -30,6 +30,7 @@ static class MenuSceneUi
         menu.FreeCoinsPage = BuildFreeCoins(canvas, menu);
         menu.exitpage = BuildExitPage(canvas, menu);
         (menu.QuitPage, menu.QuitPos2) = BuildQuitPage(canvas, menu);
+        DailyRewardsUi.AddTo(canvas);
         BuildToast(canvas);
     }
 

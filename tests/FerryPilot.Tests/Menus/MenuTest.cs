@@ -14,6 +14,22 @@ public abstract class MenuTest : WorldTest
     {
         GameScenes.RegisterAll();
         GameSounds.RegisterAll();
+        DailyRewardsSeenToday();
+    }
+
+    /// <summary>
+    /// Today's calendar reward and daily coins already taken, so the menu opens without its daily pages on top
+    /// (those pages have tests of their own).
+    /// </summary>
+    protected static void DailyRewardsSeenToday()
+    {
+        string now = GameClock.Format(GameClock.UtcNow);
+        PlayerPrefs.SetInt(PrefKeys.Dailyy7, 1);
+        PlayerPrefs.SetInt(PrefKeys.TotalDays, 1);
+        PlayerPrefs.SetInt(PrefKeys.RewardClaimed, 1);
+        PlayerPrefs.SetString(PrefKeys.PlayDate, now);
+        PlayerPrefs.SetInt(PrefKeys.DayKey, 1);
+        PlayerPrefs.SetString(PrefKeys.DailyCoins, now);
     }
 
     protected static string Active => SceneManager.GetActiveScene().name;
