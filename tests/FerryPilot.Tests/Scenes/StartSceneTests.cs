@@ -36,7 +36,9 @@ public sealed class StartSceneTests : WorldTest
         Assert.Equal(SceneFlow.Menu, Active);
         Frames(1);
         Assert.NotNull(MenuManager.Instance);
-        Assert.True(PageStack.IsTop(MenuManager.Instance!.Menu_Setup)); // an ordinary start: the main menu
+        // An ordinary first start: the main menu, with the day's reward calendar over it.
+        Assert.True(MenuManager.Instance!.Menu_Setup!.activeInHierarchy);
+        Assert.True(PageStack.IsTop(GameObject.Find("DailyRewardPage")));
         Assert.NotNull(fpsset.Instance); // the frame-rate overlay came with the start and stays
         RunFor(AdManager.MenuWait + 1f);
         Assert.Equal(SceneFlow.Menu, Active);
