@@ -52,7 +52,10 @@ public sealed class AnalyticsTests : WorldTest
             logged.Select(e => e.name));
         Assert.Equal("2026-12-23T10:00:30.0000000Z", logged[1].time);
         var log = (LocalAnalyticsLog)Analytics.Service;
-        RunUntil(() => log.CollectionEnabled, 2f, "collection switched on after the dependency check");
+        // The dependency check answers on a worker thread: wait for it in real time, not in game frames, which a
+        // headless run plays faster than any thread is scheduled on a busy machine.
+        Assert.True(SpinWait.SpinUntil(() => log.CollectionEnabled, TimeSpan.FromSeconds(10)),
+            "collection switched on after the dependency check did not happen within 10 s");
     }
 
     [Fact]
