@@ -22,19 +22,22 @@ public class WebViewController : MonoBehaviour
 
     protected override void Start() => Call("SetToastObj");
 
-    static AdSettings? Settings => AdManager.instance?.Settings;
+    static AdSettings Settings => AdSettings.Current;
+
+    /// <summary>The configured more-games link, or our publisher page in the store.</summary>
+    static string MoreGamesLink => Settings.MgLink.Length > 0 ? Settings.MgLink : HouseCards.PublisherLink;
 
     public void ShowToastMsg(string msg) => Call("ShowToastMessage", msg);
 
     public void LoadDummyUrls(string exitLink)
     {
         Call("LoadDummyExitView", exitLink);
-        Call("LoadDummyMoreGamesView", Settings?.MgLink ?? "");
+        Call("LoadDummyMoreGamesView", MoreGamesLink);
     }
 
     public void ShowMoreGames()
     {
-        if (Call("showMoreGamesView", Settings?.MgLink ?? "", Application.identifier)) showWebView = true;
+        if (Call("showMoreGamesView", MoreGamesLink, Application.identifier)) showWebView = true;
     }
 
     /// <summary>Back: closes the open page (more games first); with none open, shows the exit page.</summary>
@@ -47,7 +50,7 @@ public class WebViewController : MonoBehaviour
             else showExitView = false;
             return;
         }
-        if (Call("showExitView", Settings?.ExitLink ?? "", Application.identifier)) showExitView = true;
+        if (Call("showExitView", Settings.ExitLink, Application.identifier)) showExitView = true;
     }
 
     /// <summary>Shares <paramref name="link"/>; false when the plug-in could not.</summary>
