@@ -63,6 +63,8 @@ static class Program
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         UseRemoteConfiguration(options);
         UseLocalServices(options, dataFolder);
+        if (options.AdFill != null) AdNetworkSettings.Apply(options.AdFill);
+        AdPreview.Kind = options.AdPreview;
 
         // A game without its boats cannot be played: say which file and field is wrong, and stop.
         if (BoatCatalogue.Error is string boatsError)

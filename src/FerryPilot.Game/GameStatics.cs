@@ -65,6 +65,7 @@ static class GameStatics
         HouseAdScreen.Reset,
         HouseCards.Reset,
         AdNetworkSettings.Reset,
+        AdPreview.Reset,
         WelcomeGiftPage.Reset,
         MenuAdPage.Reset,
         RatePage.Reset,

@@ -30,6 +30,10 @@ public sealed class HostOptions
     public string? RemoteHost, RemoteCommon, RemoteMenuAd;
     /// <summary>Push notification files to hand to the game at start.</summary>
     public List<string> Push = new();
+    /// <summary>How the local ad networks behave ("ironsource=nofill,admob=fail"); every one fills when not given.</summary>
+    public string? AdFill;
+    /// <summary>An advert to show over the harbour, for looking at it.</summary>
+    public string? AdPreview;
 }
 
 /// <summary>
@@ -83,6 +87,10 @@ public static class CommandLine
         LevelRange("--levels", "A-B", "with --autopilot: win level A, press Next and go on until level B is won; quits with 0 only if every level was won",
             (o, first, last) => o.Levels = (first, last)),
         Whole("--replays", "K", "with --autopilot: after each win press Replay and win the level again, K times", 0, (o, v) => o.Replays = v),
+        new("--ad-fill", "SPEC", "how the local ad networks answer: NETWORK=MODE pairs joined by commas, NETWORK ironsource, admob, engine or all, MODE fill, nofill, fail or showfail (default: all fill)",
+            (o, v) => { if (FerryPilot.Game.AdNetworkSettings.Check(v) is { } problem) return "--ad-fill: " + problem; o.AdFill = v; return null; }),
+        new("--ad-preview", "KIND", "show one advert or prompt over the harbour shortly after the start, for looking at it: " + string.Join(", ", FerryPilot.Game.AdPreview.Kinds),
+            (o, v) => { if (!FerryPilot.Game.AdPreview.Kinds.Contains(v)) return $"--ad-preview takes one of {string.Join(", ", FerryPilot.Game.AdPreview.Kinds)}, not '{v}'"; o.AdPreview = v; return null; }),
         WebAddress("--remote", "URL", "fetch the advert configuration and its pictures from this host (tools/serve-remote.sh serves one)", (o, v) => o.RemoteHost = v),
         WebAddress("--remote-common", "URL", "fetch the common configuration document from this address", (o, v) => o.RemoteCommon = v),
         WebAddress("--remote-menu-ad", "URL", "fetch the menu-advert document from this address", (o, v) => o.RemoteMenuAd = v),
@@ -208,6 +216,8 @@ public static class CommandLine
             return Fail(options, "--levels and --replays go with --autopilot");
         if (levelRun && options.Scene != null)
             return Fail(options, "--level and --levels open the level scene, so they cannot be used with --scene");
+        if (options.AdPreview != null && (levelRun || options.Scene != null))
+            return Fail(options, "--ad-preview shows its advert from the start scene, so it cannot be used with --level, --levels or --scene");
         if (options.Headless && options.Screenshot != null)
             return Fail(options, "--screenshot needs a window, so it cannot be used with --headless");
         if (options.Headless && options.ReportFps)

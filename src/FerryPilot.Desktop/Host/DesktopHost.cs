@@ -102,6 +102,8 @@ public static class DesktopHost
         DisplayCheck.Release();
         rendererName = null;
         if (!Raylib.IsWindowReady()) return false;
+        // The share prompt copies its link to the system clipboard.
+        Clipboard.HostSet = text => Raylib.SetClipboardText(text);
         rendererName = GlNative.RendererName();
         if (!Antialiasing.ShouldReopen(antialiasing, rendererName, multisampling)) return true;
         Raylib.CloseWindow();

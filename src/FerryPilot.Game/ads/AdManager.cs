@@ -95,6 +95,7 @@ public class AdManager : MonoBehaviour
     public void LoadFirstScene()
     {
         SetShown(Loading, false);
+        if (IsMenuLoaded) return;
         var gift = WelcomeGiftPage.instance;
         if (PlayerPrefs.HasKey(PrefKeys.IsGotWelcomeGift) || gift == null || gift.IsDestroyed)
         {

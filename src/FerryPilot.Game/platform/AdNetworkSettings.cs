@@ -26,18 +26,34 @@ public static class AdNetworkSettings
 
     /// <summary>
     /// Reads "network=mode" pairs joined by commas; network is ironsource, admob, engine or all; mode is fill, nofill,
-    /// fail (loads fail) or showfail (loads work, shows fail). Returns what is wrong, or null when all was applied.
+    /// fail (loads fail) or showfail (loads work, shows fail). Returns what is wrong, or null when all was applied;
+    /// nothing is applied from a text with a fault.
     /// </summary>
     public static string? Apply(string spec)
     {
-        var pairs = new List<(string network, AdFill mode)>();
+        string? problem = Parse(spec, out var pairs);
+        if (problem != null) return problem;
+        foreach (var (network, mode) in pairs)
+        {
+            if (network == "all") foreach (var n in Networks) fill[n] = mode;
+            else fill[network] = mode;
+        }
+        return null;
+    }
+
+    /// <summary>What is wrong with <paramref name="spec"/>, or null; nothing is applied.</summary>
+    public static string? Check(string spec) => Parse(spec, out _);
+
+    static string? Parse(string spec, out List<(string network, AdFill mode)> pairs)
+    {
+        pairs = new List<(string, AdFill)>();
         foreach (string part in spec.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int eq = part.IndexOf('=');
             string network = eq > 0 ? part[..eq].Trim().ToLower(CultureInfo.InvariantCulture) : "";
             string mode = eq > 0 ? part[(eq + 1)..].Trim().ToLower(CultureInfo.InvariantCulture) : "";
             if (network != "all" && !Networks.Contains(network))
-                return $"unknown ad network '{part}': use ironsource, admob, engine or all";
+                return $"unknown ad network in '{part}': use ironsource, admob, engine or all";
             AdFill? value = mode switch
             {
                 "fill" => AdFill.Fill,
@@ -46,16 +62,10 @@ public static class AdNetworkSettings
                 "showfail" => AdFill.ShowFailure,
                 _ => null,
             };
-            if (value == null) return $"unknown ad fill '{part}': use fill, nofill, fail or showfail";
+            if (value == null) return $"unknown ad fill in '{part}': use fill, nofill, fail or showfail";
             pairs.Add((network, value.Value));
         }
-        if (pairs.Count == 0) return "no network=mode pair given";
-        foreach (var (network, mode) in pairs)
-        {
-            if (network == "all") foreach (var n in Networks) fill[n] = mode;
-            else fill[network] = mode;
-        }
-        return null;
+        return pairs.Count == 0 ? "no network=mode pair given" : null;
     }
 
     internal static void Reset()

@@ -25,6 +25,7 @@ static class AdManagerObject
         holder.AddComponent<AdController>();
         var banners = holder.AddComponent<bannerAd>();
         var web = holder.AddComponent<WebViewController>();
+        if (AdPreview.Kind != null) holder.AddComponent<AdPreview>();
 
         var prompts = KeptCanvas("PromptCanvas", PromptOrder);
         manager.Loading = BuildLoading(prompts);
@@ -196,7 +197,7 @@ static class AdManagerObject
         var track = UiFactory.Image(video.transform, "Track", new Vector2(0f, 14f), new Color(1f, 1f, 1f, 0.25f));
         track.rectTransform.anchorMin = new Vector2(0.08f, 0f);
         track.rectTransform.anchorMax = new Vector2(0.92f, 0f);
-        track.rectTransform.anchoredPosition = new Vector2(0f, 120f);
+        track.rectTransform.anchoredPosition = new Vector2(0f, 150f);
         track.cornerRadius = 7f;
         var bar = UiFactory.Image(track.transform, "Progress", Vector2.Zero, UiKit.Gold);
         bar.rectTransform.Stretch();
@@ -206,10 +207,10 @@ static class AdManagerObject
         bar.fillOrigin = (int)Image.OriginHorizontal.Left;
         screen.VideoProgress = bar;
         screen.VideoCount = UiKit.Label(video.transform, "Count", "", 30, default, new Vector2(400f, 44f), Color.white, bold: true)
-            .At(new Vector2(0.5f, 0f), new Vector2(0f, 170f));
+            .At(new Vector2(0.5f, 0f), new Vector2(0f, 190f));
         var button = UiKit.Button(video.transform, "Skip", "SKIP", default, new Vector2(300f, 64f), new Color(0f, 0f, 0f, 0.6f), screen.CloseVideo, 24)
-            .At(new Vector2(1f, 0f), new Vector2(-190f, 60f));
-        screen.VideoButtonText = button.GetComponentInChildren<Text>();
+            .At(new Vector2(1f, 0f), new Vector2(-40f, 40f));
+        screen.VideoButtonText = button.GetComponentInChildren<Text>(includeInactive: true);
         UiKit.Stacked(video, button, screen.Back, takesFocus: false);
         screen.VideoCard = video;
     }
@@ -279,11 +280,11 @@ static class AdManagerObject
     static void BuildBanners(Transform canvas, bannerAd banners)
     {
         var banner = BannerSlot(canvas, "Banner", BannerSize, 26);
-        banner.slot.At(new Vector2(0.5f, 0f), new Vector2(0f, BannerSize.Y / 2f + 6f));
+        banner.slot.At(new Vector2(0.5f, 0f), new Vector2(0f, 8f));
         banners.adBanner = new HouseBannerView(banner.slot.gameObject, banner.title);
 
         var medium = BannerSlot(canvas, "MediumBanner", MediumBannerSize, 30);
-        medium.slot.At(new Vector2(0f, 1f), new Vector2(MediumBannerSize.X / 2f + 6f, -MediumBannerSize.Y / 2f - 6f));
+        medium.slot.At(new Vector2(0f, 1f), new Vector2(8f, -8f));
         banners.adMediumBanner = new HouseBannerView(medium.slot.gameObject, medium.title);
     }
 

@@ -94,6 +94,7 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["PushNotificator.PushTag"] = Services,
         ["PushNotificator.wklyNotificationID"] = Services,
         ["PushInbox.Folder"] = Services,
+        ["AdPreview.Kind"] = "the advert this run shows for looking at it",
     };
 
     const string Services = "the platform services live on the start scene's object for the whole run";
