@@ -9,6 +9,12 @@ namespace FerryPilot.Desktop.Host;
 /// </summary>
 public static class HeadlessHost
 {
+    /// <summary>
+    /// The shortest real frame: unchecked, the loop runs at tens of thousands of frames a second, and steps of a few
+    /// microseconds get lost when added to the game's float clocks a minute or two into a level (timers stall).
+    /// </summary>
+    public const double MinRealFrameSeconds = 0.002;
+
     public static int Run(HostOptions options, Func<bool> quitRequested)
     {
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
@@ -17,6 +23,8 @@ public static class HeadlessHost
         double last = 0;
         while (!loop.Done)
         {
+            if (options.FixedDt == null)
+                while (clock.Elapsed.TotalSeconds - last < MinRealFrameSeconds) Thread.Sleep(1);
             double now = clock.Elapsed.TotalSeconds;
             World.Frame(loop.NextDelta((float)(now - last)));
             last = now;

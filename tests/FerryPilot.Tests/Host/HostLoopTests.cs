@@ -61,6 +61,16 @@ public sealed class HostLoopTests : WorldTest
     }
 
     [Fact]
+    public void The_headless_host_on_the_real_clock_steps_no_frame_shorter_than_its_floor()
+    {
+        var counter = new GameObject("Counter").AddComponent<FrameCounter>();
+        HeadlessHost.Run(new HostOptions { Headless = true, Frames = 30 }, () => false);
+        Assert.Equal(30, counter.updates);
+        // Too short a step is lost when added to a float clock that has run a while.
+        Assert.True(counter.shortest >= HeadlessHost.MinRealFrameSeconds * 0.99, $"a frame of {counter.shortest * 1e6:0} µs");
+    }
+
+    [Fact]
     public void The_headless_host_stops_when_the_game_asks_to_quit()
     {
         var counter = new GameObject("Counter").AddComponent<FrameCounter>();
@@ -71,6 +81,11 @@ public sealed class HostLoopTests : WorldTest
     sealed class FrameCounter : MonoBehaviour
     {
         public int updates;
-        protected override void Update() => updates++;
+        public double shortest = double.MaxValue;
+        protected override void Update()
+        {
+            // The first frame starts everything; its length is whatever the loop measured before it.
+            if (updates++ > 0) shortest = Math.Min(shortest, Time.deltaTime);
+        }
     }
 }
