@@ -32,6 +32,9 @@ public class Autopilot : MonoBehaviour
     float lastYaw;
     Vector3 lastPosition;
     float backingOffFor;
+    float headwayFor;
+    float yawRate, sinceYawChange;
+    const float HeadwayWindow = 0.25f;
 
     GameObject? boat;
     Rigidbody? body;
@@ -130,8 +133,16 @@ public class Autopilot : MonoBehaviour
         Transform t = boat!.transform;
         float dt = MathF.Max(Time.deltaTime, 1e-4f);
         float yaw = Yaw(t);
-        float yawRate = Mathf.DeltaAngle(lastYaw, yaw) / dt;
-        lastYaw = yaw;
+        // The heading changes only in physics steps: the turning rate is taken between two changes, so frames in
+        // between neither read it as zero nor as a jolt.
+        sinceYawChange += dt;
+        if (yaw != lastYaw)
+        {
+            yawRate = Mathf.DeltaAngle(lastYaw, yaw) / sinceYawChange;
+            sinceYawChange = 0f;
+            lastYaw = yaw;
+        }
+        else if (sinceYawChange > 0.1f) yawRate = 0f;
 
         float here = Progress(t.position);
         float limit = NextMustPass();
@@ -149,20 +160,30 @@ public class Autopilot : MonoBehaviour
         {
             // Pushed against something: back off a little with the rudder the other way, then try again.
             backingOffFor -= dt;
+            lastPosition = t.position;
+            headwayFor = 0f;
             gear = GearSystem.Astern;
             steer = -steer;
         }
-        else if (gear != GearSystem.Neutral && Vector3.Distance(Flat(t.position), Flat(lastPosition)) / dt < 1f)
+        else
         {
-            stuckFor += dt;
+            // Headway is judged over a short stretch of time, not frame by frame: the boat moves in physics steps,
+            // and at a high frame rate most frames see it stand still.
+            headwayFor += dt;
+            if (headwayFor >= HeadwayWindow)
+            {
+                float speed = Vector3.Distance(Flat(t.position), Flat(lastPosition)) / headwayFor;
+                if (gear != GearSystem.Neutral && speed < 1f) stuckFor += headwayFor;
+                else stuckFor = 0f;
+                headwayFor = 0f;
+                lastPosition = t.position;
+            }
             if (stuckFor > 2.5f)
             {
                 stuckFor = 0f;
                 backingOffFor = 1.5f;
             }
         }
-        else stuckFor = 0f;
-        lastPosition = t.position;
 
         Hold(manager, gear, steer);
     }
