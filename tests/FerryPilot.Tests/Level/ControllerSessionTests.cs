@@ -72,11 +72,14 @@ public class ControllerSessionTests
     [Theory]
     [InlineData(null, 1)]
     [InlineData(2, 2)]
-    [InlineData(7, 3)] // unlocked beyond the shipped files: the last level that exists
+    [InlineData(7, 3)] // unlocked beyond the level files: the last level that exists
     [InlineData(0, 1)]
     public void Without_menus_the_next_level_is_the_highest_unlocked_one_that_exists(int? unlocked, int expected)
     {
         World.ResetAll();
+        using var folder = new LevelFolder(copyShipped: false);
+        for (int n = 1; n <= 3; n++) folder.Write(n, LevelFolder.ShippedText(n));
+        folder.Use();
         if (unlocked is int a) PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, a);
         Assert.Equal(3, LevelFile.AvailableLevels());
         Assert.Equal(expected, LevelSession.HighestPlayableLevel());
