@@ -291,27 +291,27 @@ static class MenuSceneUi
         UiKit.Title(title.transform, "SELECT LEVEL", Vector2.Zero);
         var (prevSlot, _) = SlotButton(page.transform, "Prev", "◀", new Vector2(-540f, 10f), new Vector2(90f, 130f), UiKit.Calm, carousel.PrevTruck, 48);
         var (nextSlot, _) = SlotButton(page.transform, "Next", "▶", new Vector2(540f, 10f), new Vector2(90f, 130f), UiKit.Calm, carousel.NextTruck, 48);
-        var (playSlot, play) = SlotButton(page.transform, "Play", "PLAY", new Vector2(160f, -260f), new Vector2(280f, 84f), UiKit.Go,
+        var (playSlot, play) = SlotButton(page.transform, "Play", "PLAY", new Vector2(0f, -255f), new Vector2(280f, 84f), UiKit.Go,
             () => { ButtonsHandler.Click(); carousel.GotoShipSelection(); }, 40);
         var pulse = play.gameObject.AddComponent<BtnPulse>();
         pulse.enabled = false;
         carousel.Play_btn = play.gameObject;
-        var (backSlot, _) = SlotButton(page.transform, "Back", "BACK", new Vector2(-160f, -260f), new Vector2(220f, 70f), UiKit.Stop, buttons.Back_LS_Pressed);
+        var (backSlot, _) = SlotButton(page.transform, "Back", "BACK", new Vector2(-545f, 310f), new Vector2(160f, 60f), UiKit.Stop, buttons.Back_LS_Pressed, 24);
         var coins = Slot(page.transform, "CoinsSlot", new Vector2(180f, 56f), new Vector2(520f, 320f));
         CoinBadge(coins.transform, Vector2.Zero);
-        var hint = Slot(page.transform, "HintSlot", new Vector2(700f, 34f), new Vector2(0f, -190f));
+        var hint = Slot(page.transform, "HintSlot", new Vector2(700f, 34f), new Vector2(0f, -180f));
         UiKit.Label(hint.transform, "Text", "Choose an open harbour, then press Play", 24, Vector2.Zero, new Vector2(700f, 34f), UiKit.Soft);
-        var dots = Slot(page.transform, "PageDots", new Vector2(300f, 24f), new Vector2(0f, 250f));
+        var dots = Slot(page.transform, "PageDots", new Vector2(300f, 24f), new Vector2(0f, 245f));
         dots.AddComponent<PageDots>().Dots = BuildDots(dots.transform);
-        var boat = Slot(page.transform, "BoatSlot", new Vector2(300f, 40f), new Vector2(-470f, 320f));
+        var boat = Slot(page.transform, "BoatSlot", new Vector2(360f, 40f), new Vector2(-400f, -255f));
         UiKit.Label(boat.transform, "Text", "", 22, Vector2.Zero, new Vector2(300f, 40f), Color.white, bold: true).gameObject.AddComponent<BoatShown>();
-        var unlocked = Slot(page.transform, "UnlockedSlot", new Vector2(400f, 34f), new Vector2(0f, -320f));
+        var unlocked = Slot(page.transform, "UnlockedSlot", new Vector2(360f, 34f), new Vector2(400f, -255f));
         UiKit.Label(unlocked.transform, "Text", "", 22, Vector2.Zero, new Vector2(400f, 34f), UiKit.Soft).gameObject.AddComponent<UnlockedShown>();
-        var icons = Slot(page.transform, "PageIcons", new Vector2(200f, 40f), new Vector2(-400f, 250f));
+        var icons = Slot(page.transform, "PageIcons", new Vector2(200f, 30f), new Vector2(480f, -180f));
         for (int p = 0; p < LevelSelectionManager.PageCount; p++)
         {
             int first = p * 3 + 1, last = Math.Min(first + 2, Progress.LevelCount);
-            var icon = UiKit.Label(icons.transform, "Icon" + p, "HARBOURS " + first + "–" + last, 22, Vector2.Zero, new Vector2(240f, 36f), UiKit.Gold, bold: true);
+            var icon = UiKit.Label(icons.transform, "Icon" + p, "PAGE " + (p + 1) + " OF " + LevelSelectionManager.PageCount, 20, Vector2.Zero, new Vector2(200f, 30f), UiKit.Soft, bold: true);
             menu.Levels_Icons.Add(icon.gameObject);
         }
 

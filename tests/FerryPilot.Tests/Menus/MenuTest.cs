@@ -32,6 +32,21 @@ public abstract class MenuTest : WorldTest
         PlayerPrefs.SetString(PrefKeys.DailyCoins, now);
     }
 
+    /// <summary>
+    /// Closes the pop-ups a menu may open over <paramref name="page"/> (an advert, the reward calendar, the daily
+    /// coins) the way a player does, with the close button or Escape.
+    /// </summary>
+    protected static void ClosePopUpsOver(GameObject? page, float maxSeconds = 30f)
+    {
+        for (float t = 0f; !PageStack.IsTop(page); t += Dt)
+        {
+            Assert.True(t < maxSeconds, "a page stayed over " + page?.name + ": " + string.Join(", ", PageStack.Pages.Select(p => p.name)));
+            if (AdManager.IsAdvertOnScreen) DismissAdverts();
+            else if (PageStack.Top != null) Tap(KeyCode.Escape);
+            else Step(1);
+        }
+    }
+
     protected static string Active => SceneManager.GetActiveScene().name;
     protected static MenuManager Menu => MenuManager.Instance ?? throw new InvalidOperationException("no menu");
     protected static LevelSelectionManager Carousel => LevelSelectionManager.Instance ?? throw new InvalidOperationException("no carousel");
@@ -76,12 +91,38 @@ public abstract class MenuTest : WorldTest
         Step(1);
     }
 
-    /// <summary>After a button that leaves the scene: through the loading screen until another scene is up.</summary>
+    /// <summary>
+    /// After a button that leaves the scene: through the loading screen until another scene is up, closing any
+    /// advert that covers it on the way (an advert holds the game clock, and the bar with it).
+    /// </summary>
     protected static void ThroughLoading()
     {
         Step(1);
-        Until(() => Active != SceneFlow.Loading, 4f, "the loading screen handing over");
+        for (float t = 0f; Active == SceneFlow.Loading; t += Dt)
+        {
+            if (t > 4f) Assert.Fail($"the loading screen did not hand over within 4 s (to {LoadGameScript.levelName})");
+            if (AdManager.IsAdvertOnScreen) DismissAdverts();
+            Step(1);
+        }
         Step(1);
+    }
+
+    /// <summary>
+    /// Closes whatever advert covers the game the way a player does: waits for its close button and presses
+    /// Escape. Returns how many were closed.
+    /// </summary>
+    protected static int DismissAdverts(float maxSeconds = 30f)
+    {
+        int closed = 0;
+        float waited = 0f;
+        while (AdManager.IsAdvertOnScreen && waited < maxSeconds)
+        {
+            if (HouseAdScreen.instance is { InterstitialCanClose: true }) { Tap(KeyCode.Escape); closed++; }
+            else Step(1);
+            waited += Dt;
+        }
+        Assert.False(AdManager.IsAdvertOnScreen, "an advert stayed on screen");
+        return closed;
     }
 
     protected static string? FocusedName() => PageStack.Focused?.transform.parent?.name is { } slot && PageStack.Focused!.name == "Button" ? slot : PageStack.Focused?.name;
