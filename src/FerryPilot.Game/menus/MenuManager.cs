@@ -61,7 +61,6 @@ public class MenuManager : MonoBehaviour
         Settings_Go();
         Is_LS_page = false;
         foreach (var page in new[] { Menu_Setup, LvlSel_Setup, Sett_Setup, FreeCoinsPage, lvlSelMask }) page?.SetActive(false);
-        AdManager.Report(AdManager.PageType.Menu, StaticVariables.my_levelSelected);
     }
 
     protected override void Start()
@@ -87,6 +86,8 @@ public class MenuManager : MonoBehaviour
         if (PlayerPrefs.HasKey(StaticVariables.DailyBonusData)) day = new List<int>(PlayerPrefsX.GetIntArray(StaticVariables.DailyBonusData));
         else PlayerPrefsX.SetIntArray(StaticVariables.DailyBonusData, day.ToArray());
         if (!PlayerPrefs.HasKey(StaticVariables.DailyBonusIndex)) PlayerPrefs.SetInt(StaticVariables.DailyBonusIndex, 0);
+        // Reported once the entry page is up, so a page the ad layer opens (the sign-in) comes over it, not under.
+        AdManager.Report(AdManager.PageType.Menu, StaticVariables.my_levelSelected);
     }
 
     // ---------------------------------------------------------------- pages

@@ -26,10 +26,10 @@ public sealed class PlayerJourneyTests : MenuTest
         Assert.True(PageStack.IsTop(Menu.ModePanel), "the menu opens on the way to the levels");
         Tap(KeyCode.Enter);
         Seconds(1.3f); // the short loading overlay
-        Assert.True(PageStack.IsTop(Menu.EnvironmentPanel));
+        ClosePopUpsOver(Menu.EnvironmentPanel);
         Tap(KeyCode.Enter);
         Seconds(1.8f); // the overlay, and the carousel's buttons popping in
-        Assert.True(PageStack.IsTop(Menu.LvlSel_Setup));
+        ClosePopUpsOver(Menu.LvlSel_Setup);
     }
 
     /// <summary>On the carousel: the arrows to level <paramref name="level"/> of the first page, Enter, down to Play, Enter.</summary>
