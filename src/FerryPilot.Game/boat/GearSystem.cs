@@ -44,6 +44,9 @@ public class GearSystem : MonoBehaviour
         (0.6f, 0.9f), (0.3f, 0.7f), (0f, EngineIdleVolume), (-1f, EngineIdleVolume),
     };
 
+    /// <summary>The throttle input the lever gives in <paramref name="gear"/> (0 … 3).</summary>
+    public static float ThrottleOf(int gear) => Gears[gear].throttle;
+
     /// <summary>The lever's position as the player holds it (the slider's value when there is one).</summary>
     public float LeverValue
     {

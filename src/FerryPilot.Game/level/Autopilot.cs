@@ -38,6 +38,12 @@ public class Autopilot : MonoBehaviour
 
     GameObject? boat;
     Rigidbody? body;
+    TrafficForecast? traffic;
+    float ownHalfLength, movementSpeed;
+    readonly Vector3[] plan = new Vector3[TrafficForecast.Moments];
+
+    /// <summary>True while the pilot holds back for a moving boat that would cross its way.</summary>
+    public bool givingWay;
 
     public IReadOnlyList<Vector3> Route => route;
 
@@ -57,6 +63,9 @@ public class Autopilot : MonoBehaviour
         {
             PlanRoute(data!, level!.transform);
             if (route.Count < 2) missing = "the level has no route to sail";
+            traffic = new TrafficForecast(level);
+            ownHalfLength = TrafficForecast.HalfLength(boat!);
+            movementSpeed = boat!.GetComponent<GameShip>()?.movementSpeed ?? 0f;
         }
         if (missing != null)
         {
@@ -156,6 +165,9 @@ public class Autopilot : MonoBehaviour
         float steer = Mathf.Clamp(steerGain * error - steerDamping * yawRate, -GameManager.SteerLimit, GameManager.SteerLimit);
         int gear = MathF.Abs(error) > 80f ? GearSystem.Neutral : MathF.Abs(error) > 40f ? GearSystem.HalfAhead : GearSystem.FullAhead;
 
+        givingWay = false;
+        if (backingOffFor <= 0f) gear = GiveWay(gear, here);
+
         if (backingOffFor > 0f)
         {
             // Pushed against something: back off a little with the rudder the other way, then try again.
@@ -173,7 +185,7 @@ public class Autopilot : MonoBehaviour
             if (headwayFor >= HeadwayWindow)
             {
                 float speed = Vector3.Distance(Flat(t.position), Flat(lastPosition)) / headwayFor;
-                if (gear != GearSystem.Neutral && speed < 1f) stuckFor += headwayFor;
+                if (!givingWay && gear != GearSystem.Neutral && speed < 1f) stuckFor += headwayFor;
                 else stuckFor = 0f;
                 headwayFor = 0f;
                 lastPosition = t.position;
@@ -186,6 +198,41 @@ public class Autopilot : MonoBehaviour
         }
 
         Hold(manager, gear, steer);
+    }
+
+    // ---------------------------------------------------------------- traffic
+
+    /// <summary>
+    /// Dangerous but fair: the moving boats keep to their scripts, so the pilot can see where they will be. If the
+    /// gear it wants would bring it too close to one, it drifts (neutral) or backs off (astern) while that keeps
+    /// clear, and only when neither does, it runs for it at full ahead.
+    /// </summary>
+    int GiveWay(int gear, float here)
+    {
+        if (traffic == null || traffic.Count == 0) return gear;
+        traffic.Refresh();
+        if (Clear(gear, here)) return gear;
+        givingWay = true;
+        if (gear != GearSystem.Neutral && Clear(GearSystem.Neutral, here)) return GearSystem.Neutral;
+        if (Clear(GearSystem.Astern, here)) return GearSystem.Astern;
+        return GearSystem.FullAhead;
+    }
+
+    /// <summary>Whether holding <paramref name="gear"/> keeps the boat clear of every mover over the forecast.</summary>
+    bool Clear(int gear, float here)
+    {
+        // The motion model's own speed law, in forecast steps, with the rudder amidships.
+        float target = ShipController.mTargetSpeed, speed = ShipController.mSpeed, along = here;
+        float input = GearSystem.ThrottleOf(gear), step = TrafficForecast.Step;
+        Vector3 from = boat!.transform.position, onPath = PointAt(here);
+        for (int k = 0; k < plan.Length; k++)
+        {
+            plan[k] = from + (PointAt(along) - onPath);
+            target = Mathf.Clamp(target - target * 0.5f * step + step * input, -1f, 1f);
+            speed = Mathf.Lerp(speed, target, step * 2f);
+            along += speed * movementSpeed * step;
+        }
+        return traffic!.FirstConflict(plan, ownHalfLength) == null;
     }
 
     float NextMustPass()
