@@ -157,7 +157,7 @@ public class AdManager : MonoBehaviour
         switch (CurrentPage)
         {
             case PageType.Menu:
-                Forward("CheckAutoSignIn");
+                PlayServicesController.instance?.CheckAutoSignIn();
                 if (s.PageOn(1) || s.PageOn(2)) RequestAd();
                 RequestRewardVideo();
                 break;
@@ -400,15 +400,14 @@ public class AdManager : MonoBehaviour
 
     // ---------------------------------------------------------------- forwarding
 
-    public void ShowLeaderBoards() => Forward("ShowLeaderBoards");
-    public void ShowAchievements() => Forward("ShowAchievements");
-    public void SubmitScore(int score) => Forward("SubmitScoreToLB", score);
-    public void UnlockAchievements(int LvlNo) => Forward("Check_UnlockAchievement", LvlNo);
+    // Called on the games services directly: a message by name would reach this component's own methods of the
+    // same name again and never end.
+    public void ShowLeaderBoards() => PlayServicesController.instance?.ShowLeaderBoards();
+    public void ShowAchievements() => PlayServicesController.instance?.ShowAchievements();
+    public void SubmitScore(int score) => PlayServicesController.instance?.SubmitScoreToLB(score);
+    public void UnlockAchievements(int LvlNo) => PlayServicesController.instance?.Check_UnlockAchievement(LvlNo);
     public void ShowMoreGames() => WebViewController.instance?.ShowMoreGames();
     public static void ShowToast(string msg) => WebViewController.instance?.ShowToastMsg(msg);
-
-    /// <summary>The games services sit beside this component on the manager object, when they are there.</summary>
-    void Forward(string method, object? arg = null) => gameObject.SendMessage(method, arg, SendMessageOptions.DontRequireReceiver);
 
     static void SetShown(GameObject? g, bool show)
     {

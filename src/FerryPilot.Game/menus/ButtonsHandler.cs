@@ -78,19 +78,19 @@ public class ButtonsHandler : MonoBehaviour
         MenuToast.Show("Opening our games in the store");
     }
 
-    /// <summary>The games-services screens answer through the ad layer once they exist; the note says so meanwhile.</summary>
+    /// <summary>The games-services screens answer through the ad layer; without the services a note says they are not here.</summary>
     public void Achievements()
     {
         Click();
         AdManager.instance?.ShowAchievements();
-        MenuToast.Show("Achievements are coming soon");
+        if (PlayServicesController.instance == null) MenuToast.Show("Achievements are coming soon");
     }
 
     public void LeaderBoard()
     {
         Click();
         AdManager.instance?.ShowLeaderBoards();
-        MenuToast.Show("Leaderboards are coming soon");
+        if (PlayServicesController.instance == null) MenuToast.Show("Leaderboards are coming soon");
     }
 
     public void share()

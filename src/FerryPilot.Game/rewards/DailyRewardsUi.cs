@@ -37,13 +37,13 @@ public static class DailyRewardsUi
             UiKit.Label(tile.transform, "Amount", calendar.totalcoinsadded[i].ToString(), 28, new Vector2(0f, -62f), new Vector2(130f, 34f), UiKit.Gold, bold: true);
             tiles[i] = tile;
             todayAt[i] = tile.gameObject;
-            checkAt[i] = UiFactory.Element(tile.transform, "CheckAt", new Vector2(10f, 10f), new Vector2(44f, 70f)).gameObject;
+            checkAt[i] = UiFactory.Element(tile.transform, "CheckAt", new Vector2(10f, 10f), new Vector2(0f, 0f)).gameObject;
         }
         var today = UiFactory.Image(panel, "Today", new Vector2(146f, 204f), UiKit.Gold);
         today.cornerRadius = 20f;
         today.outlineWidth = 5f;
         today.raycastTarget = false;
-        var check = UiFactory.Image(panel, "CheckMark", new Vector2(56f, 56f), Color.white, CheckIcon());
+        var check = UiFactory.Image(panel, "CheckMark", new Vector2(72f, 72f), Color.white, CheckIcon());
         check.raycastTarget = false;
         check.gameObject.SetActive(false);
 
@@ -81,11 +81,11 @@ public static class DailyRewardsUi
             UiKit.Label(box.transform, "Day", "Day" + (i + 1), 20, new Vector2(0f, -64f), new Vector2(110f, 26f), UiKit.Soft);
             boxes[i] = box.gameObject;
         }
-        var amount = UiFactory.Element(panel, "BonusAmount", new Vector2(300f, 70f), new Vector2(0f, -120f));
+        var amount = UiFactory.Element(panel, "BonusAmount", new Vector2(300f, 70f), new Vector2(0f, -140f));
         UiFactory.Image(amount, "Coin", new Vector2(60f, 60f), Color.white, CoinIcon(), new Vector2(-70f, 0f));
         UiKit.Label(amount, "Amount", "+" + DailyBonusTimer.daycoins[0], 44, new Vector2(40f, 0f), new Vector2(200f, 60f), UiKit.Gold, bold: true);
         var message = UiKit.Label(panel, "RewardMoneyText", "", 60, new Vector2(0f, 20f), new Vector2(900f, 90f), UiKit.Gold, bold: true);
-        var claim = UiKit.Button(panel, "Claim", "CLAIM", new Vector2(0f, -214f), new Vector2(360f, 76f), UiKit.Go, bonus.ClaimTheBonus, 30);
+        var claim = UiKit.Button(panel, "Claim", "CLAIM", new Vector2(0f, -228f), new Vector2(360f, 76f), UiKit.Go, bonus.ClaimTheBonus, 30);
         UiKit.Button(panel, "Close", "✕", new Vector2(0f, 0f), new Vector2(64f, 64f), UiKit.Stop, bonus.CloseDailyBonus, 30)
             .At(new Vector2(1f, 1f), new Vector2(-48f, -48f));
 

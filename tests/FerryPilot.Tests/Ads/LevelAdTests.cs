@@ -6,12 +6,18 @@ namespace FerryPilot.Tests.Ads;
 /// <summary>The level scene with the ad layer there: what each of its pages reports, and the continue prompt paid by a video.</summary>
 public sealed class LevelAdTests : AdTest
 {
-    /// <summary>Stands in for the games services beside the ad manager: records what reaches them.</summary>
-    public sealed class ServicesProbe : MonoBehaviour
+    /// <summary>Stands in for the games-services client, signed in: records what reaches it.</summary>
+    public sealed class ServicesProbe : IGamesServicesClient
     {
-        public readonly List<int> Achievements = new(), Scores = new();
-        public void Check_UnlockAchievement(int level) => Achievements.Add(level);
-        public void SubmitScoreToLB(int score) => Scores.Add(score);
+        public readonly List<string> Achievements = new();
+        public readonly List<long> Scores = new();
+        public bool IsAuthenticated => true;
+        public void Authenticate(bool silent, Action<bool> done) => done(true);
+        public void SetDefaultLeaderboard(string leaderboardId) { }
+        public void ShowLeaderboardUI() { }
+        public void ShowAchievementsUI() { }
+        public void ReportProgress(string achievementId, double percent, Action<bool> done) { Achievements.Add(achievementId); done(true); }
+        public void ReportScore(long score, string leaderboardId, Action<bool> done) { Scores.Add(score); done(true); }
     }
 
     ServicesProbe probe = null!;
@@ -19,7 +25,9 @@ public sealed class LevelAdTests : AdTest
     void OpenLevel(int level)
     {
         OpenStartScene(stayInStart: true);
-        probe = Manager.gameObject.AddComponent<ServicesProbe>();
+        GamesServices.Client = probe = new ServicesProbe();
+        // Level 3 unlocks the first achievement of the list.
+        PlayServicesController.instance!.UnlockAchievementsInLvls = [3];
         SceneManager.LoadSceneNow(LevelSession.Select(Math.Min(level, LevelFile.AvailableLevels()), 1));
         StaticVariables.my_levelSelected = level;
         Frames(1);
@@ -45,8 +53,8 @@ public sealed class LevelAdTests : AdTest
         OpenLevel(3);
         Manager.Settings.RatingPopInLevels.Add(3);
         WinAndLeave();
-        Assert.Equal([3], probe.Achievements);
-        Assert.Equal([GameManager.TOTALSCORE], probe.Scores);
+        Assert.Equal([GPGSIds.achievement_expert_sailor], probe.Achievements);
+        Assert.Equal([(long)GameManager.TOTALSCORE], probe.Scores);
         Assert.True(GameManager.TOTALSCORE >= 1500);
         RunFor(Manager.Settings.PopUpDelayTime + 0.1f);
         Assert.True(Shown(RatePage.instance!.gameObject));
