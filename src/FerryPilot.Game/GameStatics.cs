@@ -71,6 +71,7 @@ static class GameStatics
         RatePage.Reset,
         SharePage.Reset,
         ExitPopUp.Reset,
+        FreeCoinsPage.Reset,
         GameClock.Reset,
         DailyBonusTimer.Reset,
         DailyBonus.Reset,

@@ -8,8 +8,16 @@ public class FreeCoinsPage : MonoBehaviour
     public const int FreeCoins = 500;
     public const float TakenAlpha = 0.25f;
 
+    public static FreeCoinsPage? instance;
+
     public Image? FB_Btn, Subscibe_Btn, Follow_Btn, DownLoad_Btn;
     public Color cc;
+
+    protected override void Awake()
+    {
+        instance = this;
+        gameObject.SetActive(false);
+    }
 
     protected override void Start()
     {
@@ -39,4 +47,6 @@ public class FreeCoinsPage : MonoBehaviour
             button.color = cc;
         }
     }
+
+    internal static void Reset() => instance = null;
 }

@@ -154,7 +154,6 @@ static class AdManagerObject
         free.Subscibe_Btn = sub.GetComponent<Image>();
         free.Follow_Btn = follow.GetComponent<Image>();
         UiKit.Stacked(page, like, free.HidePage);
-        page.SetActive(false);
     }
 
     static void BuildExitPopUp(Transform canvas)

@@ -27,7 +27,8 @@ static class MenuSceneUi
         menu.lvlSelMask = BuildMask(canvas);
         menu.LvlSel_Setup = BuildLevelSelection(canvas, menu, carousel, buttons);
         menu.LoadingPanel = BuildLoadingOverlay(canvas);
-        menu.FreeCoinsPage = BuildFreeCoins(canvas, menu);
+        // The ad layer's free-coins page, where the start scene made one; else the menu's own note.
+        menu.FreeCoinsPage = Game.FreeCoinsPage.instance is { IsDestroyed: false } free ? free.gameObject : BuildFreeCoins(canvas, menu);
         menu.exitpage = BuildExitPage(canvas, menu);
         (menu.QuitPage, menu.QuitPos2) = BuildQuitPage(canvas, menu);
         DailyRewardsUi.AddTo(canvas);

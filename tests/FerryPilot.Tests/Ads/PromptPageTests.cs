@@ -130,7 +130,7 @@ public sealed class PromptPageTests : AdTest
     [Fact]
     public void Free_coins_are_paid_once_per_button_and_a_taken_button_fades()
     {
-        var page = GameObject.Find("PromptCanvas")!.transform.FindDeep("FreeCoins")!.GetComponent<FreeCoinsPage>()!;
+        var page = FreeCoinsPage.instance!;
         page.Open();
         Frames(1);
         Assert.Equal("Newgame", PlayerPrefs.GetString(StaticVariables.DownloadGame, ""));

@@ -59,6 +59,7 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["RatePage.RateSuccessCallBack"] = AdLayer,
         ["SharePage.instance"] = AdLayer,
         ["ExitPopUp.instance"] = AdLayer,
+        ["FreeCoinsPage.instance"] = AdLayer,
         ["HouseCards.next"] = "the house adverts go on in turn",
         ["AdNetworkSettings.LoadSeconds"] = AdNetworks,
         ["AdNetworkSettings.InterstitialCloseDelay"] = AdNetworks,
