@@ -50,6 +50,16 @@ public class AdManager : MonoBehaviour
     /// <summary>The scene the first-scene flow opened as the menu; its loading shows the menu advert.</summary>
     string? menuScene;
 
+    /// <summary>
+    /// A rewarded video for any page (the continue prompt, the showroom's unlock): <paramref name="done"/> hears once
+    /// whether it paid; without the ad layer it hears "not rewarded" at once.
+    /// </summary>
+    public static void WatchVideoFor(RewardVideoCallback done)
+    {
+        if (instance is { } ads && !ads.IsDestroyed) ads.ShowRewardVideoWithCallback(done);
+        else done(false);
+    }
+
     /// <summary>A page reports itself; nothing happens where the ad layer is absent (a level opened directly).</summary>
     public static void Report(PageType page, int level, int score = 0) => instance?.RunActions(page, level, score);
 

@@ -83,9 +83,9 @@ public class watchvideo : MonoBehaviour
     public void ShowVideo()
     {
         ispopupOpen = false;
-        if (AdManager.instance is { } ads && !ads.IsDestroyed)
+        if (AdManager.instance is { IsDestroyed: false })
         {
-            ads.ShowRewardVideoWithCallback(OnVideoDone);
+            AdManager.WatchVideoFor(OnVideoDone);
             return;
         }
         // A level opened on its own, without the start scene's ad layer: our own short video.
@@ -96,7 +96,8 @@ public class watchvideo : MonoBehaviour
     /// <summary>A video that paid resumes the level; one that did not leaves the prompt open with the ring stopped.</summary>
     public void OnVideoDone(bool rewarded)
     {
-        if (!rewarded) return;
+        // A prompt whose level has gone resumes nothing (the next level is not its to touch).
+        if (!rewarded || IsDestroyed) return;
         GameManager.Instance?.ResetShip();
         Debug.Log("------ Menu Watched video successfully");
     }

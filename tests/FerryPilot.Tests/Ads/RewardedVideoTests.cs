@@ -45,6 +45,13 @@ public sealed class RewardedVideoTests : AdTest
     }
 
     [Fact]
+    public void Without_the_ad_layer_a_page_asking_for_a_video_hears_not_rewarded_at_once()
+    {
+        AdManager.WatchVideoFor(r => heard.Add(r));
+        Assert.Equal([false], heard);
+    }
+
+    [Fact]
     public void A_second_request_while_a_video_plays_is_turned_down_and_the_first_keeps_its_call_back()
     {
         Start();
