@@ -81,6 +81,8 @@ static class GameStatics
         MenuManager.Reset,
         LevelSelectionManager.Reset,
         LoadGameScript.Reset,
+        ShipSelectionManager.Reset,
+        CamForTS.Reset,
         MenuCamAnim.Reset,
         MenuToast.Reset,
         NameFeild.Reset,

@@ -322,7 +322,7 @@ static class AllLevelsUi
     }
 
     /// <summary>The house video card, above every page while it plays.</summary>
-    static void BuildHouseVideo(Transform canvas)
+    internal static void BuildHouseVideo(Transform canvas)
     {
         var holder = UiFactory.Element(canvas, "HouseVideo", Vector2.Zero);
         holder.Stretch();
@@ -347,7 +347,7 @@ static class AllLevelsUi
     }
 
     /// <summary>The "progress is not being saved" line along the bottom edge, above everything else.</summary>
-    static void BuildSaveNotice(Transform canvas)
+    internal static void BuildSaveNotice(Transform canvas)
     {
         var holder = UiFactory.Element(canvas, "SaveNotice", Vector2.Zero);
         holder.Stretch();

@@ -10,6 +10,7 @@ public static class GameScenes
         (StartScene.Name, StartScene.Build),
         (MenuScene.Name, MenuScene.Build),
         (LoadingScene.Name, LoadingScene.Build),
+        (ShipSelectScene.Name, ShipSelectScene.Build),
         (AllLevelsScene.Name, AllLevelsScene.Build),
         // Every drawing path of the renderer in one still harbour corner, for looking at the renderer alone (--scene Showcase).
         (ShowcaseScene.Name, ShowcaseScene.Build),

@@ -454,7 +454,7 @@ static class MenuSceneUi
         return (panel.gameObject, marker.gameObject);
     }
 
-    static void BuildToast(Transform canvas)
+    internal static void BuildToast(Transform canvas)
     {
         var holder = UiFactory.Element(canvas, "Toast", Vector2.Zero);
         holder.Stretch();
