@@ -37,7 +37,7 @@ public class ShipSelectionManager : MonoBehaviour
     /// <summary>Rewarded videos that unlock each boat instead of coins.</summary>
     public List<int> clicksNeeded = new();
     /// <summary>Videos watched per boat this run (index = boat number − 1); not saved.</summary>
-    public static int[] clicked = new int[Progress.BoatCount + 2];
+    public static readonly int[] clicked = new int[Progress.BoatCount + 2];
     public Image? videoBtn;
     public Sprite? videoLocked, videoUnlocked;
     /// <summary>Videos still needed for the boat on show, or empty while its video is not available yet.</summary>
@@ -71,7 +71,6 @@ public class ShipSelectionManager : MonoBehaviour
         bannerAd.instance?.showBanner();
         if (PlayerPrefs.HasKey(StoreManager.UnlockShipdata)) unlcokedShips = Progress.UnlockedBoats();
         else PlayerPrefs.SetInt(StoreManager.UnlockShipdata, unlcokedShips);
-        if (clicked.Length < Count) Array.Resize(ref clicked, Count);
         SetArrow(Btn_Prev, false);
         mi_truckNumber = 1;
         if (Count > 0) mg_truckArray[0].SetActive(true);
@@ -269,6 +268,6 @@ public class ShipSelectionManager : MonoBehaviour
         Instance = null;
         mee = null;
         mi_truckNumber = 1;
-        clicked = new int[Progress.BoatCount + 2];
+        Array.Clear(clicked);
     }
 }

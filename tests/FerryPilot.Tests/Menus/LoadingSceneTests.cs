@@ -71,14 +71,6 @@ public sealed class LoadingSceneTests : MenuTest
     [Fact]
     public void A_scene_this_build_lacks_leads_on_instead_of_leaving_the_player_on_the_loading_screen()
     {
-        // Until the boat showroom is in the build, the trip to it keeps the boat and goes on to the level carousel.
-        Assert.Null(SceneManager.GetSceneByName(SceneFlow.ShipSelect));
-        OpenLoading(SceneFlow.ShipSelect);
-        Seconds(2.6f);
-        Assert.Equal(SceneFlow.Menu, Active);
-        Assert.True(Shown(Menu.ModePanel), "the menu opens on the way to the levels");
-        Assert.Equal(1, StaticVariables.my_shipSelected);
-
         OpenLoading("NoSuchScene");
         Seconds(2.6f);
         Assert.Equal(SceneFlow.Menu, Active);

@@ -84,6 +84,10 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["MenuCamAnim.Instance"] = MenuScene,
         ["LevelSelectionManager.Instance"] = MenuScene,
         ["MenuToast.Instance"] = MenuScene,
+        ["ShipSelectionManager.Instance"] = Showroom,
+        ["ShipSelectionManager.mee"] = Showroom,
+        ["ShipSelectionManager.mi_truckNumber"] = Showroom,
+        ["CamForTS.Instance"] = Showroom,
         ["NameFeild.myScript"] = MenuScene,
         ["GamesServices.client"] = Services,
         ["PlayServicesController.instance"] = Services,
@@ -105,6 +109,7 @@ public sealed class ProcessWideValuesTests : WorldTest
     const string Overlay = "the frame-rate overlay, which outlives every scene";
     const string Service = "a service plugged into the menu for the whole run";
     const string MenuScene = "a part of the menu scene, set again when a menu opens";
+    const string Showroom = "a part of the boat showroom, set again when the showroom opens";
 
     /// <summary>Lazily drawn pictures and texts of constant content: worth keeping for the whole process.</summary>
     static readonly HashSet<string> Caches =
