@@ -227,7 +227,8 @@ public class ShipSelectionManager : MonoBehaviour
             MenuToast.Show("Unlock " + (Entry(ShipNames, n - 2) ?? "the boat before") + " first");
             return;
         }
-        if (AdManager.instance is { } ads && !ads.IsDestroyed) ads.ShowRewardVideoWithCallback(OnVideoDone);
+        // The ad layer's rewarded video; a showroom opened on its own plays our house video instead.
+        if (AdManager.instance is { IsDestroyed: false }) AdManager.WatchVideoFor(OnVideoDone);
         else if (HouseVideo.Instance is { } video && !video.IsDestroyed) video.ShowRewardVideoWithCallback(OnVideoDone);
         else MenuToast.Show("No video to watch right now");
     }
