@@ -23,6 +23,8 @@ public class LoadGameScript : MonoBehaviour
     public Material? _ProgressBar;
     /// <summary>The on-screen bar that shows <see cref="_ProgressBar"/>'s progress.</summary>
     public Image? BarImage;
+    /// <summary>A little ferry riding the front of the bar.</summary>
+    public RectTransform? BarBoat;
     public float loadingPer;
 
     string? destination;
@@ -76,6 +78,12 @@ public class LoadGameScript : MonoBehaviour
     {
         _ProgressBar?.SetFloat("_Progress", fraction);
         if (BarImage != null) BarImage.fillAmount = fraction;
+        if (BarBoat != null && BarImage != null)
+        {
+            float width = BarImage.rectTransform.sizeDelta.X;
+            var at = BarImage.rectTransform.anchoredPosition;
+            BarBoat.anchoredPosition = new System.Numerics.Vector2(at.X - width / 2f + width * fraction, at.Y + 34f);
+        }
     }
 
     internal static void Reset() => levelName = "";

@@ -34,13 +34,28 @@ public class SettingState : MonoBehaviour
     }
 }
 
-/// <summary>One dot per carousel page; the page shown is gold.</summary>
+/// <summary>One dot per carousel page; the page shown is gold. A page icon on show follows the page too.</summary>
 public class PageDots : MonoBehaviour
 {
     public List<Image> Dots = new();
 
     protected override void Update()
     {
+        // The icon on show hands over to the page's own, at the size it has reached.
+        if (MenuManager.Instance is { } menu && menu.Levels_Icons.FirstOrDefault(i => i.activeSelf) is { } showing)
+        {
+            int page = LevelSelectionManager.lvlNumber;
+            if (page < menu.Levels_Icons.Count && menu.Levels_Icons[page] != showing)
+            {
+                var next = menu.Levels_Icons[page];
+                next.transform.localScale = showing.transform.localScale;
+                bool popping = Tween.IsTweening(showing, TweenKind.Scale);
+                showing.SetActive(false);
+                next.SetActive(true);
+                if (popping)
+                    Tween.ScaleTo(next, System.Numerics.Vector3.One, new TweenArgs { time = 0.3f, ease = Ease.Spring });
+            }
+        }
         for (int i = 0; i < Dots.Count; i++) Dots[i].color = i == LevelSelectionManager.lvlNumber ? UiKit.Gold : UiKit.Soft * new Color(1f, 1f, 1f, 0.4f);
     }
 }

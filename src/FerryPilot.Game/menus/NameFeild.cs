@@ -60,7 +60,8 @@ public class NameFeild : MonoBehaviour
         if (Is_KeyBoardShow && EditPage != null && !EditPage.activeInHierarchy) Confirm();
         if (Is_KeyBoardShow) Type();
         string shown = StringToEdit;
-        if (Name != null) Name.text = Is_KeyBoardShow && (int)(Time.unscaledTime * 2f) % 2 == 0 ? shown + "|" : shown;
+        if (Name != null)
+            Name.text = Is_KeyBoardShow ? ((int)(Time.unscaledTime * 2f) % 2 == 0 ? shown + "|" : shown) : shown.Length > 0 ? shown : "Add a name";
         if (NameMain != null) NameMain.text = shown.Length > 0 ? shown : NoName;
     }
 

@@ -53,7 +53,26 @@ public static class LoadingScene
         controller._loadingText = text;
         controller._ProgressBar = new Material("ProgressBar");
         controller.BarImage = bar;
+        var boat = UiFactory.Image(canvas, "BarBoat", new Vector2(96f, 48f), Color.white, Ferry(), new Vector2(-380f, -26f));
+        boat.raycastTarget = false;
+        controller.BarBoat = boat.rectTransform;
     }
+
+    /// <summary>A ferry seen from the side: white hull over a red boot-top, a cabin with windows, a yellow funnel.</summary>
+    static Sprite Ferry() => ferry ??= new Sprite(Texture2D.Generate(96, 48, (u, v) =>
+    {
+        bool hull = v > 0.08f && v < 0.42f && u > 0.08f + (0.42f - v) * 0.25f && u < 0.97f - (0.42f - v) * 0.5f;
+        bool cabin = v >= 0.42f && v < 0.72f && u > 0.22f && u < 0.78f;
+        bool window = cabin && v > 0.52f && v < 0.64f && (u * 14f) % 1f > 0.35f;
+        bool funnel = v >= 0.72f && v < 0.95f && u > 0.42f && u < 0.52f;
+        if (window) return Color.FromBytes(30, 60, 96);
+        if (cabin) return Color.FromBytes(244, 244, 240);
+        if (funnel) return v > 0.88f ? Color.FromBytes(30, 30, 34) : UiKit.Gold;
+        if (hull) return v < 0.18f ? Color.FromBytes(190, 40, 34) : v > 0.34f ? Color.FromBytes(40, 90, 170) : Color.white;
+        return Color.clear;
+    }, "Loading ferry"), name: "Loading ferry");
+
+    static Sprite? ferry;
 
     /// <summary>Deep water at the foot of the screen fading up into an evening sky.</summary>
     static Sprite Backdrop() => backdrop ??= new Sprite(Texture2D.Generate(8, 128, (u, v) =>

@@ -109,7 +109,7 @@ static class MenuSceneUi
 
         // The small round of services along the foot of the screen.
         var row = UiFactory.Element(page.transform, "Services", new Vector2(1100f, 70f));
-        row.Place(Bottom, new Vector2(0f, 40f), new Vector2(1100f, 70f), new Vector2(0.5f, 0f));
+        row.Place(Bottom, new Vector2(0f, 92f), new Vector2(1100f, 70f), new Vector2(0.5f, 0f));
         (string name, string label, Action act, Color colour)[] services =
         [
             ("Rate", "RATE", buttons.Rate_Pressed, UiKit.Calm),
@@ -163,7 +163,7 @@ static class MenuSceneUi
     static GameObject BuildSettings(Transform canvas, MenuManager menu, ButtonsHandler buttons)
     {
         var page = UiKit.Page(canvas, "Sett_Setup");
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(720f, 640f));
+        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(720f, 620f), new Vector2(0f, 30f));
         var list = menu.Sett_Btns;
 
         var title = Slot(panel, "TitleSlot", new Vector2(600f, 64f), new Vector2(0f, 270f));
@@ -180,7 +180,7 @@ static class MenuSceneUi
         list.Add(BuildNameRow(panel, menu, new Vector2(0f, -60f)));
         list.Add(SlotButton(panel, "DesktopSettings", "DISPLAY, SOUND & KEYS", new Vector2(0f, -150f), new Vector2(440f, 64f), UiKit.Calm, menu.DesktopSettings_Pressed, 24).slot);
         list.Add(SlotButton(panel, "Back", "BACK", new Vector2(0f, -240f), new Vector2(240f, 64f), UiKit.Stop, buttons.Back_Sett_Pressed).slot);
-        var credits = Slot(panel, "Credits", new Vector2(640f, 30f), new Vector2(0f, -300f));
+        var credits = Slot(panel, "Credits", new Vector2(640f, 30f), new Vector2(0f, -290f));
         UiKit.Label(credits.transform, "Text", "Ferry Pilot " + Application.version + "  ·  fonts: DejaVu", 18, Vector2.Zero, new Vector2(640f, 30f), UiKit.Soft);
         list.Add(credits);
 

@@ -117,7 +117,7 @@ public sealed class ProcessWideValuesTests : WorldTest
         "FactPictures.cache", "AdManagerObject.coin", "UiKit.ring", "UiKit.star", "TimeManager.clockTexts",
         "GamesServicesScreens.trophy", "GamesServicesScreens.lockedTrophy",
         "DailyRewardsUi.giftBox", "DailyRewardsUi.lockedBox", "DailyRewardsUi.coin", "DailyRewardsUi.tick",
-        "LoadingScene.backdrop",
+        "LoadingScene.backdrop", "LoadingScene.ferry",
         "MenuPictures.blank", "MenuPictures.padlock", "MenuPictures.speakerOn", "MenuPictures.speakerOff", "MenuPictures.coin",
     ];
 
