@@ -72,6 +72,7 @@ static class GameStatics
         SharePage.Reset,
         ExitPopUp.Reset,
         FreeCoinsPage.Reset,
+        LCMoreGames.Reset,
         GameClock.Reset,
         DailyBonusTimer.Reset,
         DailyBonus.Reset,

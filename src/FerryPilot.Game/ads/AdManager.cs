@@ -417,6 +417,8 @@ public class AdManager : MonoBehaviour
     public void SubmitScore(int score) => PlayServicesController.instance?.SubmitScoreToLB(score);
     public void UnlockAchievements(int LvlNo) => PlayServicesController.instance?.Check_UnlockAchievement(LvlNo);
     public void ShowMoreGames() => WebViewController.instance?.ShowMoreGames();
+    public void ShowLCMoreGames() => LCMoreGames.instance?.Open();
+    public void HideLCMoreGames() => LCMoreGames.instance?.Close();
     public static void ShowToast(string msg) => WebViewController.instance?.ShowToastMsg(msg);
 
     static void SetShown(GameObject? g, bool show)

@@ -35,6 +35,7 @@ static class AdManagerObject
         BuildSharePage(prompts);
         BuildFreeCoinsPage(prompts);
         BuildExitPopUp(prompts);
+        BuildMoreGamesStrip(prompts);
 
         var cards = KeptCanvas("AdCardCanvas", CardOrder);
         BuildCards(cards);
@@ -170,6 +171,17 @@ static class AdManagerObject
         exit.YesBtn = yes.gameObject;
         exit.NoBtn = no.gameObject;
         UiKit.Stacked(page, no, exit.NoClick);
+    }
+
+    /// <summary>The more-games strip sits at the bottom right, beside the level-complete page's panel.</summary>
+    static void BuildMoreGamesStrip(Transform canvas)
+    {
+        var strip = UiKit.Panel(canvas, "LCMoreGames", LCMoreGames.EntrySize + new Vector2(24f, 64f), default, UiKit.Glass)
+            .At(new Vector2(1f, 0f), new Vector2(-16f, 16f));
+        UiKit.Label(strip, "Caption", "MORE GAMES", 22, new Vector2(0f, LCMoreGames.EntrySize.Y / 2f + 14f), new Vector2(220f, 30f), UiKit.Gold, bold: true);
+        var entries = UiFactory.Element(strip, "Entries", LCMoreGames.EntrySize, new Vector2(0f, -12f));
+        var more = strip.gameObject.AddComponent<LCMoreGames>();
+        more.Entries = entries;
     }
 
     // ---------------------------------------------------------------- house advert cards

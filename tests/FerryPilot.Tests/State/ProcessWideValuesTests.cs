@@ -60,6 +60,7 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["SharePage.instance"] = AdLayer,
         ["ExitPopUp.instance"] = AdLayer,
         ["FreeCoinsPage.instance"] = AdLayer,
+        ["LCMoreGames.instance"] = AdLayer,
         ["HouseCards.next"] = "the house adverts go on in turn",
         ["AdNetworkSettings.LoadSeconds"] = AdNetworks,
         ["AdNetworkSettings.InterstitialCloseDelay"] = AdNetworks,

@@ -45,9 +45,13 @@ public class LevelCompletePage : MonoBehaviour
         for (int j = 0; j < lines; j++) PageAnimations.PopFromZero(Score_value[j], (titles + 2 * j + 2) / 30f);
         for (int k = 0; k < Btns.Count; k++) PageAnimations.PopFromZero(Btns[k], (titles + lines + 2 * k + 2) / 30f);
         bannerAd.instance?.showMediumBanner();
+        AdManager.instance?.ShowLCMoreGames();
     }
 
     public void HideLevelComplete() => gameObject.SetActive(false);
+
+    // The more-games strip belongs beside this page only.
+    protected override void OnDisable() => AdManager.instance?.HideLCMoreGames();
 
     /// <summary>The more-games button.</summary>
     public void mg() => Application.OpenURL(StoreLink);
