@@ -149,4 +149,31 @@ public sealed class MenuManagerTests : MenuTest
         Assert.Equal(Menu.QuitPos2!.transform.position, Menu.QuitPage.transform.position);
         Assert.True(Menu.QuitPage.GetComponent<RectTransform>()!.GetScreenRect().yMin > Screen.height);
     }
+
+    static void Pad(GamepadButton b)
+    {
+        Input.SimulateGamepadButton(b, true);
+        Step(1);
+        Input.SimulateGamepadButton(b, false);
+        Step(1);
+    }
+
+    [Fact]
+    public void A_gamepad_works_the_menu_the_D_pad_moves_A_presses_B_goes_back()
+    {
+        OpenMenu();
+        Seconds(2.5f);
+        Assert.Equal("Play", FocusedName());
+        Pad(GamepadButton.DPadDown);
+        Pad(GamepadButton.DPadDown);
+        Assert.Equal("Settings", FocusedName());
+        Pad(GamepadButton.A);
+        Assert.True(PageStack.IsTop(Menu.Sett_Setup));
+        Seconds(1f);
+        Pad(GamepadButton.A); // the sound switch, focused first
+        Assert.Equal("Off", PlayerPrefs.GetString(PrefKeys.Sound));
+        Pad(GamepadButton.B);
+        Assert.True(PageStack.IsTop(Menu.Menu_Setup));
+        Assert.Equal("Settings", FocusedName()); // the focus comes back to the button that opened the page
+    }
 }
