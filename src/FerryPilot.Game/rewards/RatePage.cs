@@ -48,7 +48,7 @@ public class RatePage : MonoBehaviour
         for (int i = 0; i < StarCount && i < FillStars.Count; i++) PageMotion.SetShown(FillStars[i], true);
         bool liked = StarCount > 3;
         PageMotion.SetShown(liked ? RateBtn : ThankYouBtn, true);
-        AdManager.instance?.gameObject.SendMessage("RatePopup", liked, SendMessageOptions.DontRequireReceiver);
+        FirebaseManager.instance?.RatePopup(liked);
     }
 
     public void RateClick()
