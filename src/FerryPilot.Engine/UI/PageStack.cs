@@ -29,7 +29,7 @@ public static class PageStack
         ("FocusLeft", FocusDirection.Left), ("FocusRight", FocusDirection.Right),
     };
 
-    /// <summary>The shown pages, bottom first.</summary>
+    /// <summary>The shown pages, bottom first: by the drawing order of their canvases, then the order shown.</summary>
     public static IReadOnlyList<Page> Pages => pages;
 
     /// <summary>The page on top, or null when no page is shown.</summary>
@@ -44,7 +44,27 @@ public static class PageStack
     internal static void Push(Page page)
     {
         pages.Remove(page);
-        pages.Add(page);
+        // The stack agrees with what is drawn: a page on a canvas drawn above another canvas stays above that
+        // canvas's pages even when they are shown after it; on one canvas (or canvases of one order) the page shown
+        // last is on top.
+        var (order, created) = DrawnAs(page);
+        int at = pages.Count;
+        while (at > 0)
+        {
+            var (o, c) = DrawnAs(pages[at - 1]);
+            if (o < order || (o == order && c <= created)) break;
+            at--;
+        }
+        pages.Insert(at, page);
+    }
+
+    /// <summary>Where a page's canvas is drawn: its sorting order, then its creation (equal orders draw by creation).</summary>
+    static (int order, int created) DrawnAs(Page page)
+    {
+        Canvas? root = null;
+        for (Transform? t = page.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
+        return root == null ? (0, 0) : (root.sortingOrder, root.creationId);
     }
 
     internal static void Remove(Page page)

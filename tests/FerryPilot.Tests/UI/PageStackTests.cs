@@ -98,6 +98,26 @@ public class PageStackTests : UiTestBase
         Assert.Equal(expected, log);
     }
 
+    [Theory]
+    [InlineData("Hi+ Lo+", "Hi")]          // a prompt on a canvas drawn above keeps the keys from pages shown later below it
+    [InlineData("Lo+ Hi+", "Hi")]
+    [InlineData("Hi+ Lo+ Hi-", "Lo")]
+    [InlineData("Hi+ Lo+ Lo- Lo+", "Hi")]
+    [InlineData("Lo+ A+", "A")]            // pages on one canvas: the one shown last
+    [InlineData("A+ Lo+", "Lo")]
+    public void The_top_page_is_the_one_drawn_on_top_when_pages_sit_on_canvases_of_different_orders(string steps, string top)
+    {
+        MakePage("A", ("a1", 0f, 0f));
+        MakePage("Lo", ("lo1", 0f, 0f));
+        canvas = NewCanvas("Prompts", 60);
+        MakePage("Hi", ("hi1", 0f, 0f));
+        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Step(step);
+
+        Assert.Equal(top, PageStack.Top?.name);
+        Tap(KeyCode.Escape);
+        Assert.Equal([top + ".back"], log);
+    }
+
     [Fact]
     public void A_page_that_takes_no_focus_gets_back_and_pause_but_not_select_or_the_arrows()
     {
