@@ -130,8 +130,20 @@ public class DailyBonus : MonoBehaviour
     public static bool ShowIfDue()
     {
         if (Instance == null || Instance.IsDestroyed || DailyBonusTimer.CheckDailyCoins() <= 0) return false;
-        Instance.gameObject.SetActive(true);
+        Instance.Present();
         return true;
+    }
+
+    /// <summary>Shows the page once no page of a canvas over the menu (the sign-in question, an advert) is open.</summary>
+    void Present()
+    {
+        if (DailyRewardsUi.UnderAHigherPage(gameObject))
+        {
+            // Deferred calls fire on inactive objects too, so the page can wait while hidden.
+            Invoke(nameof(Present), DailyRewardNew1.WaitForClearScreen);
+            return;
+        }
+        gameObject.SetActive(true);
     }
 
     internal static void Reset()

@@ -60,7 +60,18 @@ public class DailyRewardNew1 : MonoBehaviour
         }
     }
 
-    void Present() => gameObject.SetActive(true);
+    /// <summary>Seconds between looks while a page over the menu (the sign-in question, an advert) is open.</summary>
+    public const float WaitForClearScreen = 0.25f;
+
+    void Present()
+    {
+        if (DailyRewardsUi.UnderAHigherPage(gameObject))
+        {
+            Invoke(nameof(Present), WaitForClearScreen);
+            return;
+        }
+        gameObject.SetActive(true);
+    }
 
     /// <summary>Decides the day of the streak and whether the page shows.</summary>
     public void dayCheck()

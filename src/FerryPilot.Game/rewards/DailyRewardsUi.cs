@@ -100,6 +100,19 @@ public static class DailyRewardsUi
         return bonus;
     }
 
+    /// <summary>
+    /// Whether a page of a canvas drawn over <paramref name="page"/>'s is on top of the page stack (the sign-in
+    /// question, a menu advert): a daily page waits for it to close, so the keys and the eye meet the same page.
+    /// </summary>
+    public static bool UnderAHigherPage(GameObject page)
+    {
+        var top = PageStack.Top;
+        if (top == null || top.gameObject == page) return false;
+        var mine = (page.transform as RectTransform)?.canvas;
+        var theirs = (top.transform as RectTransform)?.canvas;
+        return mine != null && theirs != null && theirs != mine && theirs.sortingOrder > mine.sortingOrder;
+    }
+
     // ------------------------------------------------------------------ pictures drawn in code
 
     static Sprite? giftBox, lockedBox, coin, tick;
