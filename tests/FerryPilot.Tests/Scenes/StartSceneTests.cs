@@ -36,9 +36,9 @@ public sealed class StartSceneTests : WorldTest
         Assert.Equal(SceneFlow.Menu, Active);
         Frames(1);
         Assert.NotNull(MenuManager.Instance);
-        // An ordinary first start: the main menu, with the day's reward calendar over it.
+        // An ordinary first start: the main menu, the games-services question over it (the day's calendar waits for the answer).
         Assert.True(MenuManager.Instance!.Menu_Setup!.activeInHierarchy);
-        Assert.True(PageStack.IsTop(GameObject.Find("DailyRewardPage")));
+        Assert.True(PageStack.IsTop(GamesServicesScreens.instance!.SignInPage));
         Assert.NotNull(fpsset.Instance); // the frame-rate overlay came with the start and stays
         RunFor(AdManager.MenuWait + 1f);
         Assert.Equal(SceneFlow.Menu, Active);
