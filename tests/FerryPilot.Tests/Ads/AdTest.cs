@@ -24,6 +24,8 @@ public abstract class AdTest : WorldTest
         GameScenes.RegisterAll();
         Application.urlOpener = Links;
         Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        // Asked about the games services before, so their sign-in question stays away from the advert pages.
+        PlayerPrefs.SetString(PrefKeys.IsGoogleAuthenticate, "true");
         // Short cards keep the tests quick; the rules do not depend on the lengths.
         AdNetworkSettings.InterstitialCloseDelay = 1f;
         AdNetworkSettings.VideoSeconds = 2f;

@@ -19,6 +19,7 @@ public sealed class RewardsJourneyTests : AdTest
     public RewardsJourneyTests()
     {
         GameClock.Provider = clock;
+        PlayerPrefs.SetString(PrefKeys.IsGoogleAuthenticate, "false"); // never asked: the first menu asks
         Analytics.LogPath = Path.Combine(folder, LocalAnalyticsLog.FileName);
     }
 
