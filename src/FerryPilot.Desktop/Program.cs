@@ -60,6 +60,7 @@ static class Program
         using var dataFolder = OpenDataFolder(options.DataDir ?? PlayerPrefs.DefaultFolder());
         if (dataFolder == null) return CommandLine.UsageExitCode;
         PlayerPrefs.Store = dataFolder.OpenStore();
+        DesktopSettings.ApplyStored();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         UseRemoteConfiguration(options);
         UseLocalServices(options, dataFolder);

@@ -84,6 +84,7 @@ static class GameStatics
         LoadGameScript.Reset,
         ShipSelectionManager.Reset,
         CamForTS.Reset,
+        DesktopSettings.Reset,
         MenuCamAnim.Reset,
         MenuToast.Reset,
         NameFeild.Reset,

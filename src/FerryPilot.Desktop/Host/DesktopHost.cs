@@ -34,8 +34,9 @@ public static class DesktopHost
         // Runs with a frame count (tests, screenshots, timing) always see the default window and leave the player's alone.
         bool remember = options.Frames == null;
         var window = remember ? WindowSettings.Load() : WindowSettings.Default;
+        bool vsync = !remember || WindowSettings.LoadVSync();
         var building = Task.Run(buildScene);
-        bool opened = OpenWindow(options, window, antialiasing, multisampling, out string? rendererName);
+        bool opened = OpenWindow(options, window, vsync, antialiasing, multisampling, out string? rendererName);
         try
         {
             building.GetAwaiter().GetResult();
@@ -58,6 +59,7 @@ public static class DesktopHost
         WindowIcon.Apply();
         var tracker = new WindowSettings.Tracker(FitToMonitor(window));
         Screen.fullScreen = window.FullScreen;
+        DisplayRequests.Opened(vsync, tracker.Current);
         UiFonts.Load();
         DesktopAudio.Init(options.Mute);
         DesktopRenderer? renderer = null;
@@ -89,12 +91,12 @@ public static class DesktopHost
     /// Opens the window, with multisampled edges if asked. On automatic anti-aliasing a window that finds a graphics
     /// card where none was remembered opens once more with them, before anything is loaded into it.
     /// </summary>
-    static bool OpenWindow(HostOptions options, WindowSettings.State window, int antialiasing, bool multisampling, out string? rendererName)
+    static bool OpenWindow(HostOptions options, WindowSettings.State window, bool vsync, int antialiasing, bool multisampling, out string? rendererName)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (multisampling) flags |= ConfigFlags.Msaa4xHint;
         // A fixed frame time means "as fast as possible": waiting for the display would only slow it down.
-        if (options.FixedDt == null && !options.NoVsync) flags |= ConfigFlags.VSyncHint;
+        if (CanSync(options) && vsync) flags |= ConfigFlags.VSyncHint;
         RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(window.Width, window.Height, Title);
@@ -107,8 +109,10 @@ public static class DesktopHost
         rendererName = GlNative.RendererName();
         if (!Antialiasing.ShouldReopen(antialiasing, rendererName, multisampling)) return true;
         Raylib.CloseWindow();
-        return OpenWindow(options, window, antialiasing, multisampling: true, out rendererName);
+        return OpenWindow(options, window, vsync, antialiasing, multisampling: true, out rendererName);
     }
+
+    static bool CanSync(HostOptions options) => options.FixedDt == null && !options.NoVsync;
 
     /// <summary>A window saved on a bigger monitor than this one shrinks to fit it.</summary>
     static WindowSettings.State FitToMonitor(WindowSettings.State window)
@@ -142,6 +146,7 @@ public static class DesktopHost
         {
             FullScreenToggle.Poll();
             window.Frame(FullScreenToggle.IsFull, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowMinimized());
+            DisplayRequests.Apply(CanSync(options), options.Frames == null, window);
             Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             TrackFocus();
             FrameRate.Apply(options);

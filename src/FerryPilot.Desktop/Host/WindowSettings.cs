@@ -12,6 +12,8 @@ public static class WindowSettings
     public const string FullScreenKey = "WindowFullScreen";
     public const string WidthKey = "WindowWidth";
     public const string HeightKey = "WindowHeight";
+    /// <summary>1: wait for the display between frames (the default), 0: do not.</summary>
+    public const string VSyncKey = "VSync";
 
     public const int MinWidth = 480, MinHeight = 300;
     /// <summary>No monitor is larger; a bigger saved value is a damaged one.</summary>
@@ -39,6 +41,10 @@ public static class WindowSettings
         PlayerPrefs.SetInt(HeightKey, state.Height);
         PlayerPrefs.SetInt(FullScreenKey, state.FullScreen ? 1 : 0);
     }
+
+    public static bool LoadVSync() => PlayerPrefs.GetInt(VSyncKey, 1) != 0;
+
+    public static void StoreVSync(bool on) => PlayerPrefs.SetInt(VSyncKey, on ? 1 : 0);
 
     /// <summary>A saved size made to fit the monitor the window opens on (a smaller monitor than last time); 0 means unknown.</summary>
     public static State Fit(State state, int monitorWidth, int monitorHeight) => state with

@@ -38,6 +38,9 @@ public sealed class AudioClip
 
     public string name { get; }
 
+    /// <summary>A tune rather than a sound effect: its loudness follows the music volume.</summary>
+    public bool isMusic { get; init; }
+
     /// <summary>Samples per second.</summary>
     public int frequency { get; }
 

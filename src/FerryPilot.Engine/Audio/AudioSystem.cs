@@ -30,8 +30,9 @@ public sealed class AudioVoice
     /// <summary>False once the voice has ended or was stopped.</summary>
     public bool active { get; internal set; } = true;
 
-    /// <summary>What reaches the speaker: source volume × one-shot scale × listener volume, 0 when muted.</summary>
-    public float volume => source.mute ? 0f : Math.Clamp(source.volume * volumeScale * AudioListener.volume, 0f, 1f);
+    /// <summary>What reaches the speaker: source volume × one-shot scale × listener volume × the clip's channel volume (music or effects), 0 when muted.</summary>
+    public float volume => source.mute ? 0f
+        : Math.Clamp(source.volume * volumeScale * AudioListener.volume * AudioListener.ChannelVolume(clip.isMusic), 0f, 1f);
 
     public float pitch => source.pitch;
 

@@ -27,7 +27,7 @@ public sealed class InputAction
     }
 
     /// <summary>Both can be read in the same frame, so one input must not drive both.</summary>
-    internal bool SharesInputsWith(InputAction other) => group.Length == 0 || other.group.Length == 0 || group == other.group;
+    public bool SharesInputsWith(InputAction other) => group.Length == 0 || other.group.Length == 0 || group == other.group;
 
     public IReadOnlyList<KeyCode> Keys => keys;
     public IReadOnlyList<GamepadButton> Buttons => buttons;

@@ -18,6 +18,18 @@ public static class Screen
     /// <summary>Fullscreen wanted; the host toggles the window to match and writes back what the player chose.</summary>
     public static bool fullScreen { get; set; }
 
+    /// <summary>Wait for the display between frames (no tearing); the host applies a change at once.</summary>
+    public static bool vSync { get; set; } = true;
+
+    /// <summary>A windowed size the game asked for and the host has not applied yet.</summary>
+    public static (int width, int height)? requestedWindowSize { get; private set; }
+
+    /// <summary>Asks the host to make the window this size (out of full screen).</summary>
+    public static void RequestWindowSize(int w, int h) => requestedWindowSize = (Math.Max(1, w), Math.Max(1, h));
+
+    /// <summary>The host has applied (or refused) the requested size.</summary>
+    public static void ClearWindowSizeRequest() => requestedWindowSize = null;
+
     /// <summary><see cref="SleepTimeout.NeverSleep"/> asks the host to keep the screen on.</summary>
     public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
@@ -35,6 +47,8 @@ public static class Screen
         width = DefaultWidth;
         height = DefaultHeight;
         fullScreen = false;
+        vSync = true;
+        requestedWindowSize = null;
         sleepTimeout = SleepTimeout.SystemSetting;
     }
 }

@@ -43,6 +43,7 @@ static class AllLevelsUi
         ui.CompletePage = BuildCompletePage(canvas, buttons);
         ui.FailPage = BuildFailPage(canvas, buttons);
         ui.FactPage = BuildFactPage(canvas);
+        DesktopSettingsUi.AddTo(canvas);
         BuildHouseVideo(canvas);
         ui.ProblemPage = BuildProblemPage(canvas, buttons);
         BuildSaveNotice(canvas);
@@ -163,6 +164,8 @@ static class AllLevelsUi
         var resume = UiKit.Button(panel, "Resume", "RESUME", new Vector2(0f, 150f), new Vector2(300f, 76f), UiKit.Go, buttons.Resume_Pressed, 32);
         UiKit.Button(panel, "Replay", "REPLAY", new Vector2(-120f, 60f), new Vector2(220f, 64f), UiKit.Calm, buttons.Replay_Pressed);
         UiKit.Button(panel, "Home", "HOME", new Vector2(120f, 60f), new Vector2(220f, 64f), UiKit.Stop, buttons.Home_Pressed);
+        UiKit.Button(panel, "Settings", "SETTINGS", new Vector2(255f, 240f), new Vector2(150f, 46f), UiKit.Calm,
+            () => { ButtonsHandler.Click(); DesktopSettings.Instance?.Open(); }, 20);
 
         BuildKeyLegend(panel);
         UiKit.Stacked(page, resume, buttons.Resume_Pressed, buttons.Resume_Pressed);

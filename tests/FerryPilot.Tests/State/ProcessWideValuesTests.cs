@@ -89,6 +89,7 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["ShipSelectionManager.mee"] = Showroom,
         ["ShipSelectionManager.mi_truckNumber"] = Showroom,
         ["CamForTS.Instance"] = Showroom,
+        ["DesktopSettings.Instance"] = "the settings panel of the scene on show, set again when a scene with one opens",
         ["NameFeild.myScript"] = MenuScene,
         ["GamesServices.client"] = Services,
         ["PlayServicesController.instance"] = Services,

@@ -21,6 +21,9 @@ public static class GameSounds
     public const string MenuMusic = "MenuMusic";
     public const string Swipe = "Swipe";
 
+    /// <summary>The tunes: their loudness follows the music volume, every other sound the effects volume.</summary>
+    public static readonly IReadOnlyList<string> Music = [LevelMusic, FailMusic, CompleteMusic, MenuMusic];
+
     /// <summary>The clips that are meant to loop (their ends meet at silence).</summary>
     public static readonly IReadOnlyList<string> Loops = [Engine, LevelMusic, MenuMusic];
 
@@ -49,7 +52,7 @@ public static class GameSounds
     static Dictionary<string, AudioClip> MakeAll()
     {
         var made = recipes
-            .Select(r => new AudioClip(r.name, () => r.make().data, Synth.SampleRate))
+            .Select(r => new AudioClip(r.name, () => r.make().data, Synth.SampleRate) { isMusic = Music.Contains(r.name) })
             .ToDictionary(c => c.name, StringComparer.Ordinal);
         var all = made.Values.ToArray();
         Task.Run(() => Parallel.ForEach(all, c => c.Prepare()));
