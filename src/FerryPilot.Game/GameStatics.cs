@@ -35,6 +35,14 @@ static class GameStatics
         CameraFollow.Reset,
         CameViewManager.Reset,
         CraneCameraControl.Reset,
+        Helppage.Reset,
+
+        // guidance
+        TaskDisplayer.Reset,
+        PathGlowOn.Reset,
+        Path_Follow.Reset,
+        CharsDisplay.Reset,
+        CharacterAnimator.Reset,
 
         // the command-line run: the outcome of the level before
         LevelSession.StartLevel,

@@ -263,6 +263,50 @@ public static class BoatModels
         return b.ToMesh("SeatedPassenger");
     }
 
+    /// <summary>A wooden ship's wheel in its node's x-y plane, facing −z: rim, eight spokes with handles, brass hub.</summary>
+    public static Mesh HelmWheel()
+    {
+        var wood = new Color(0.55f, 0.33f, 0.16f, 1f);
+        var b = new MeshBuilder();
+        const float rim = 0.3f;
+        using (b.Paint(wood))
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                float a = i * MathF.Tau / 20f;
+                using (b.Place(new Vector3(MathF.Cos(a) * rim, MathF.Sin(a) * rim, 0f), Quat.Euler(0f, 0f, a * Mathf.Rad2Deg)))
+                    b.AddBox(Vector3.Zero, new Vector3(0.045f, 0.1f, 0.05f));
+            }
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.Tau / 8f + MathF.PI / 8f;
+                using (b.Place(Vector3.Zero, Quat.Euler(0f, 0f, a * Mathf.Rad2Deg)))
+                {
+                    b.AddBox(new Vector3(0.2f, 0f, 0f), new Vector3(0.4f, 0.028f, 0.028f));
+                    b.AddBox(new Vector3(0.44f, 0f, 0f), new Vector3(0.09f, 0.045f, 0.045f));
+                }
+            }
+        }
+        using (b.Paint(new Color(0.85f, 0.68f, 0.25f, 1f))) b.AddBox(Vector3.Zero, new Vector3(0.1f, 0.1f, 0.08f));
+        return b.ToMesh("HelmWheel");
+    }
+
+    /// <summary>The pilot's two hands on the wheel's rim at ten and two, sleeves reaching back towards the viewer.</summary>
+    public static Mesh PilotHands(Color sleeve)
+    {
+        var skin = new Color(0.93f, 0.74f, 0.6f, 1f);
+        var b = new MeshBuilder();
+        foreach (int side in new[] { -1, 1 })
+        {
+            var hand = new Vector3(side * 0.22f, 0.2f, -0.04f);
+            using (b.Paint(skin)) using (b.Place(hand, Quat.Euler(0f, 0f, side * -40f))) b.AddBox(Vector3.Zero, new Vector3(0.09f, 0.13f, 0.09f));
+            using (b.Paint(sleeve))
+            using (b.Place(hand + new Vector3(side * 0.1f, -0.12f, -0.3f), Quat.Euler(-35f, side * 12f, 0f)))
+                b.AddBox(Vector3.Zero, new Vector3(0.13f, 0.13f, 0.55f));
+        }
+        return b.ToMesh("PilotHands");
+    }
+
     // ---------------------------------------------------------------- the door
 
     /// <summary>

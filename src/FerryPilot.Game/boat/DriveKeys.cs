@@ -32,9 +32,8 @@ public class DriveKeys : MonoBehaviour
         if (driving && Input.GetActionDown("Camera")) CameViewManager.Instance?.CameraButton();
     }
 
-    /// <summary>No page over the driving controls (a scene without them drives always).</summary>
-    static bool DrivingOnTop(GameManager? manager) =>
-        manager == null || manager.Controls_UI == null || PageStack.IsTop(manager.Controls_UI);
+    /// <summary>No page over the driving controls but see-through guides (a scene without them drives always).</summary>
+    static bool DrivingOnTop(GameManager? manager) => SeeThroughPage.DrivingReachable(manager);
 
     static bool AnyDrivingHeld()
     {

@@ -116,6 +116,7 @@ public class Autopilot : MonoBehaviour
             return;
         }
 
+        TapThroughHelp();
         bool paused = body != null && body.isKinematic;
         switch (leg)
         {
@@ -269,6 +270,24 @@ public class Autopilot : MonoBehaviour
         else if (buttons == null) Debug.Log("------- Autopilot: no buttons to go on with");
         else if (then == LevelSession.AfterWin.Replay) buttons.Replay_Pressed();
         else buttons.Next_Pressed();
+    }
+
+    float helpShownFor;
+
+    /// <summary>The level-1 help: the pilot reads each message for a moment, then taps it, as a player would.</summary>
+    void TapThroughHelp()
+    {
+        var help = Helppage.Instance;
+        if (help == null || help.IsDestroyed || !help.MessageShown)
+        {
+            helpShownFor = 0f;
+            return;
+        }
+        helpShownFor += Time.unscaledDeltaTime;
+        if (helpShownFor < PageWait) return;
+        helpShownFor = 0f;
+        var tap = help.WarningSet!.GetComponent<Button>();
+        if (tap != null && tap.IsInteractable()) tap.onClick.Invoke();
     }
 
     // ---------------------------------------------------------------- the player's controls

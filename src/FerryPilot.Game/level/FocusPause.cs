@@ -26,6 +26,6 @@ public class FocusPause : MonoBehaviour
     {
         var manager = GameManager.Instance;
         return manager != null && GameManager.Is_GameStart && !StaticVariables.sv_levelComplete && !StaticVariables.sv_levelFailed
-            && (manager.Controls_UI == null || PageStack.IsTop(manager.Controls_UI));
+            && SeeThroughPage.DrivingReachable(manager);
     }
 }

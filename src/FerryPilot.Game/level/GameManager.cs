@@ -254,6 +254,15 @@ public class GameManager : MonoBehaviour
 
     public void buttonUp(GameObject myBtn) => myBtn.transform.localScale = Vector3.One;
 
+    /// <summary>The pilot at the helm shows in the front view by the wheelhouse only.</summary>
+    public void CheckDriver()
+    {
+        var pilot = CharsDisplay.Instance;
+        if (pilot == null || pilot.IsDestroyed) return;
+        if (CameraFollow.camviewvalue == CameraFollow.FrontView) pilot.PilotPresence();
+        else pilot.PilotAbsent();
+    }
+
     // ---------------------------------------------------------------- sharing
 
     public void AsksharePopUp() => SetShown(FBSharePopup, true);
@@ -366,11 +375,22 @@ public class GameManager : MonoBehaviour
         SetShown(WatchVideoPage, true);
         if (promptWasUp) return;
         WatchVideoPage?.GetComponent<watchvideo>()?.ShowBar();
+        CloseHelp();
         AdManager.Report(AdManager.PageType.PreLF, StaticVariables.my_levelSelected);
     }
 
     /// <summary>The continue prompt ran out: the fail page.</summary>
-    public void ShowLevelFailPage() => SetShown(LevelFail_UI, true);
+    public void ShowLevelFailPage()
+    {
+        CloseHelp();
+        SetShown(LevelFail_UI, true);
+    }
+
+    static void CloseHelp()
+    {
+        var help = Helppage.Instance;
+        if (help != null && !help.IsDestroyed) help.CloseHelpPage();
+    }
 
     /// <summary>Resume after a watched video: the boat back at its checkpoint and the level running again.</summary>
     public void ResetShip()

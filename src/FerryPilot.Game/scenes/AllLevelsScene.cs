@@ -36,6 +36,8 @@ public static class AllLevelsScene
         gearControl.AddComponent<GearSystem>().BackWindow = ui.BackWindow;
         gearControl.AddComponent<DriveKeys>();
 
+        GuidanceScene.Build();
+
         var timer = new GameObject("TimeManager").AddComponent<TimeManager>();
         timer.TimeSkin = TimerSkin();
 

@@ -19,6 +19,7 @@ sealed class LevelUi
     public GameObject FailPage = null!;
     public GameObject FactPage = null!;
     public GameObject ProblemPage = null!;
+    public Helppage Help = null!;
 }
 
 /// <summary>
@@ -28,7 +29,7 @@ sealed class LevelUi
 /// </summary>
 static class AllLevelsUi
 {
-    static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f);
+    static readonly Vector2 TopLeft = new(0f, 1f);
     static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
 
     public static LevelUi Build(ButtonsHandler buttons)
@@ -36,7 +37,10 @@ static class AllLevelsUi
         Transform canvas = UiFactory.Canvas("LevelCanvas").transform;
         var ui = new LevelUi();
         BuildControls(canvas, buttons, ui);
-        BuildTaskPanel(canvas, ui);
+        GuidanceUi.BuildTaskPanel(canvas, ui);
+        GuidanceUi.BuildMiniMap(canvas);
+        GuidanceUi.BuildStartDialogue(canvas, buttons);
+        ui.Help = GuidanceUi.BuildHelp(canvas, buttons);
         BuildFadeOverlay(canvas);
         ui.PausePage = BuildPausePage(canvas, buttons);
         ui.ContinuePrompt = BuildContinuePrompt(canvas);
@@ -142,15 +146,6 @@ static class AllLevelsUi
         bar.rectTransform.anchorMin = anchorMin;
         bar.rectTransform.anchorMax = anchorMax;
         bar.rectTransform.sizeDelta = size;
-    }
-
-    static void BuildTaskPanel(Transform canvas, LevelUi ui)
-    {
-        var panel = UiKit.Panel(canvas, "TaskDisplay_UI", new Vector2(470f, 96f), default, UiKit.Glass).At(TopCentre, new Vector2(0f, -14f));
-        ui.TaskPanel = panel.gameObject;
-        ui.TaskTest = UiKit.Label(panel, "TaskTest", "", 24, new Vector2(0f, 22f), new Vector2(440f, 34f), UiKit.Soft);
-        UiFactory.Image(panel, "StarIcon", new Vector2(40f, 40f), Color.white, UiKit.StarIcon(), new Vector2(-92f, -18f)).raycastTarget = false;
-        ui.TargetText = UiKit.Label(panel, "TargetText", "", 32, new Vector2(24f, -18f), new Vector2(220f, 40f), UiKit.Gold, bold: true);
     }
 
     // ---------------------------------------------------------------- pages
@@ -280,6 +275,10 @@ static class AllLevelsUi
         return box.gameObject;
     }
 
+    /// <summary>The fail page's typed line where the flags tell nothing, and when it starts (after the page has sprung open).</summary>
+    public const string DesignedTip = "Sail with care and try again!";
+    const float TypedTipDelay = 1.4f;
+
     /// <summary>The designed reason, kept where the flags do not tell one.</summary>
     public const string DesignedFailReason = "The ferry did not make it this time.";
 
@@ -292,6 +291,11 @@ static class AllLevelsUi
         screen.MatterReason = UiKit.Label(panel, "MatterReason", DesignedFailReason, 32, new Vector2(0f, 100f), new Vector2(660f, 90f), Color.white, bold: true);
         var scoreTitle = UiKit.Label(panel, "Total Score", "Total Score", 30, new Vector2(-120f, 0f), new Vector2(260f, 44f), UiKit.Soft, align: TextAnchor.MiddleLeft);
         screen.TotalScore_V = UiKit.Label(panel, "Total Score Value", "0", 34, new Vector2(150f, 0f), new Vector2(220f, 44f), UiKit.Gold, bold: true, align: TextAnchor.MiddleRight);
+        // The dispatcher's word on what went wrong, typed out under the score.
+        var typed = UiKit.Label(panel, "TypedTip", "", 26, new Vector2(0f, -72f), new Vector2(660f, 40f), UiKit.Gold, bold: true);
+        var tip = typed.gameObject.AddComponent<OnStartText>();
+        tip.Startdelay = TypedTipDelay;
+        tip.mytext = DesignedTip;
         screen.Panel_Tit.Add(title.gameObject);
         screen.Panel_Tit.Add(scoreTitle.gameObject);
         screen.Score_value.Add(screen.TotalScore_V.gameObject);

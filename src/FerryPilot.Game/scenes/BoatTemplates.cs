@@ -50,6 +50,8 @@ public static class BoatTemplates
 
         AddVolumes(root, design);
         AddCameraMarkers(root.transform, design);
+        AddPilot(root.transform, design, paintwork);
+        root.AddComponent<Path_Follow>();
         AddRearView(root.transform, design);
         AddEngineSound(root.transform);
 
@@ -174,6 +176,20 @@ public static class BoatTemplates
         Marker(root, "FrontCam", s.FrontView, Quat.Euler(9f, 0f, 0f));
         Marker(root, "DoorCamera", new Vector3(-s.Beam * 0.5f - 7.5f, 6f, s.DoorZ + 6.5f), Quaternion.Identity);
         Marker(root, "PLAYER", new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// The pilot at the helm, "Driver", as the front view sees it: the wheel low in the view with both hands on it.
+    /// Shown only in that view (the level's <see cref="CharsDisplay"/> switches it).
+    /// </summary>
+    static void AddPilot(Transform root, BoatDesign s, Material paintwork)
+    {
+        var driver = GameObject.Create("Driver", root, s.FrontView + new Vector3(0f, -0.62f, 1.15f));
+        driver.transform.localRotation = Quat.Euler(-28f, 0f, 0f);
+        var wheel = GameObject.Create("Wheel", driver.transform);
+        AddMesh(wheel, "Wheel", BoatModels.HelmWheel(), paintwork);
+        AddMesh(driver, "Hands", BoatModels.PilotHands(s.Paint.Hull), paintwork);
+        driver.SetActive(false);
     }
 
     static void Marker(Transform parent, string name, Vector3 at, Quaternion rotation) =>

@@ -177,6 +177,8 @@ public static partial class LevelTemplates
 
         var body = Group("Body", g.transform, Vector3.Zero);
         Draw(body, FigureBody(shirt, skin, hair, hasBag: variant % 3 == 0), Paint);
+        g.AddComponent<FigureAnimator>();
+        g.AddComponent<CharacterAnimator>();
         var gait = g.AddComponent<PassengerGait>();
         gait.body = body.transform;
         gait.leftLeg = Leg(g.transform, "LegL", -0.11f, trousers);

@@ -75,6 +75,7 @@ public static partial class LevelTemplates
         BuildDropOff(root.transform, data.dropOff, passengers, level);
         BuildStars(root.transform, data.stars);
         BuildPath(root.transform, data.path);
+        root.AddComponent<PathGlowOn>();
         BuildBorders(root.transform, data);
         BuildBoats(root.transform, data.boats);
         BuildTraffic(root.transform, data.traffic);
@@ -178,6 +179,7 @@ public static partial class LevelTemplates
     {
         Transform g = Dock(root, "DropOffDock", dock, level, out var zone);
         zone.AddComponent<ParkAtDrop>();
+        g.gameObject.tag = ArrowLookAt.DestinationTag;
 
         // Leaving figures wait unseen at the pier's edge, one per passenger, and walk to the shelter.
         for (int k = 0; k < dock.passengers; k++)
@@ -230,20 +232,23 @@ public static partial class LevelTemplates
             var segment = Group($"Path{s + 1}", group.transform, Vector3.Zero);
             segment.tag = PathTag;
             Draw(segment, PathMesh(points), glow);
-            for (int i = 0; i + 1 < points.Count; i++)
-            {
-                // One volume per straight piece, turned along it, so the boat passing anywhere on it touches the segment.
-                Vector3 a = Flat(points[i]), b = Flat(points[i + 1]);
-                float length = Vector3.Distance(a, b);
-                if (length < 0.5f) continue;
-                var piece = Group(segment.name, segment.transform, (a + b) * 0.5f);
-                piece.transform.localRotation = Quat.LookRotation(b - a);
-                var volume = piece.AddComponent<BoxCollider>();
-                volume.isTrigger = true;
-                volume.size = new Vector3(4f, 4f, length);
-            }
+            // The segment is passed where it ends (a dock, a star): a gate across its last straight piece there,
+            // so the segment glows ahead of the boat until the boat has sailed it.
+            int last = points.Count - 1;
+            while (last > 0 && Vector3.Distance(Flat(points[last - 1]), Flat(points[last])) < 0.5f) last--;
+            if (last == 0) continue;
+            Vector3 a = Flat(points[last - 1]), b = Flat(points[last]);
+            float depth = MathF.Min(PathGateDepth, Vector3.Distance(a, b));
+            var gate = Group(segment.name, segment.transform, b - Vector3.Normalize(b - a) * depth * 0.5f);
+            gate.transform.localRotation = Quat.LookRotation(b - a);
+            var volume = gate.AddComponent<BoxCollider>();
+            volume.isTrigger = true;
+            volume.size = new Vector3(PathGateWidth, 6f, depth);
         }
     }
+
+    /// <summary>The gate that ends a glowing segment: wide enough for a boat steering for the star or dock it leads to.</summary>
+    public const float PathGateWidth = 16f, PathGateDepth = 6f;
 
     static Vector3 Flat(Vector3 p) => new(p.X, 0f, p.Z);
 

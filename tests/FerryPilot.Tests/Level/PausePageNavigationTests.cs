@@ -58,7 +58,8 @@ public class PausePageNavigationTests
         using var level = LevelHarness.Open(level: 1, boat: 1);
         var device = deviceName == "keyboard" ? Keyboard(level) : Gamepad(level);
         var m = level.Manager;
-        Assert.True(PageStack.IsTop(m.Controls_UI));
+        // Only the start talk, which the keys reach through, lies over the driving controls.
+        Assert.True(SeeThroughPage.DrivingReachable(m));
         Assert.True(DriveAhead(level, device) > 1f, "the boat sails before the pause");
 
         device.Pause();
@@ -94,8 +95,9 @@ public class PausePageNavigationTests
         Assert.NotSame(oldManager, level.Manager);
         Assert.Equal(1, GameManager.PresentLevel);
         Assert.Equal(1f, Time.timeScale);
-        Assert.True(PageStack.IsTop(level.Manager.Controls_UI));
-        Assert.Single(PageStack.Pages); // the old scene's pages left with it
+        Assert.True(SeeThroughPage.DrivingReachable(level.Manager));
+        // The old scene's pages left with it: the new scene's controls and its start talk are all there is.
+        Assert.Equal(["Controls_UI", "Talk"], PageStack.Pages.Select(p => p.name));
         Assert.True(DriveAhead(level, device) > 1f, "the boat sails after Replay");
     }
 

@@ -121,6 +121,8 @@ public sealed class ProcessWideValuesTests : WorldTest
         "DailyRewardsUi.giftBox", "DailyRewardsUi.lockedBox", "DailyRewardsUi.coin", "DailyRewardsUi.tick",
         "LoadingScene.backdrop", "LoadingScene.ferry",
         "MenuPictures.blank", "MenuPictures.padlock", "MenuPictures.speakerOn", "MenuPictures.speakerOff", "MenuPictures.coin",
+        "GuidanceArt.hand", "GuidancePictures.agent", "GuidancePictures.pilot", "GuidancePictures.radar",
+        "GuidancePictures.boatMark", "GuidancePictures.otherMark",
     ];
 
     /// <summary>Every static field of the game that can be written, compiler-made closures aside.</summary>

@@ -19,9 +19,13 @@ public sealed class LevelHarness : IDisposable
 
     LevelHarness() { }
 
-    /// <summary>Opens the level and runs its first frame (every component has started).</summary>
+    /// <summary>
+    /// Opens the level and runs its first frame (every component has started). The level-1 help, which freezes
+    /// the game until its first message is tapped, is closed at once unless <paramref name="withHelp"/> asks for it
+    /// (the autopilot keeps it by default: it taps through it as a player would).
+    /// </summary>
     public static LevelHarness Open(int level = 1, int boat = 1, bool autopilot = false, Action? beforeOpen = null,
-        int replays = 0, int? lastLevel = null)
+        int replays = 0, int? lastLevel = null, bool? withHelp = null)
     {
         World.ResetAll();
         Debug.ToStandardError = false;
@@ -31,6 +35,12 @@ public sealed class LevelHarness : IDisposable
         LevelSession.Output = harness.Printed;
         SceneManager.LoadSceneNow(LevelSession.Begin(level, boat, autopilot, replays, lastLevel));
         World.Frame(Dt); // everything starts in the first frame
+        if (!(withHelp ?? autopilot))
+        {
+            Helppage.Instance?.CloseHelpPage();
+            // Reloads of level 1 (Replay, Next) come without it too.
+            SceneManager.sceneLoaded += _ => Helppage.Instance?.CloseHelpPage();
+        }
         return harness;
     }
 

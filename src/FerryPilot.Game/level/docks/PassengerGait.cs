@@ -3,7 +3,10 @@ using FerryPilot.Engine;
 
 namespace FerryPilot.Game;
 
-/// <summary>Swings a figure's legs and bobs its body while it is moving, so walkers look like they walk.</summary>
+/// <summary>
+/// Swings a figure's legs and bobs its body while it moves, so walkers walk rather than slide: at a walk, or faster
+/// and wider when its animator says run. Standing still it plays the animator's idle variant.
+/// </summary>
 public class PassengerGait : MonoBehaviour
 {
     public Transform? leftLeg;
@@ -12,12 +15,22 @@ public class PassengerGait : MonoBehaviour
 
     public float stepsPerSecond = 1.6f;
     public float swingDegrees = 28f;
+    public const float RunFaster = 1.8f, RunWider = 1.4f;
 
     Vector3 lastPosition;
     float phase;
     float swing;
+    float idleTime;
+    FigureAnimator? animator;
 
-    protected override void OnEnable() => lastPosition = transform.position;
+    /// <summary>The figure moved in the last frame.</summary>
+    public bool Walking { get; private set; }
+
+    protected override void OnEnable()
+    {
+        lastPosition = transform.position;
+        animator ??= GetComponent<FigureAnimator>();
+    }
 
     protected override void LateUpdate()
     {
@@ -27,11 +40,26 @@ public class PassengerGait : MonoBehaviour
         Vector3 moved = here - lastPosition;
         lastPosition = here;
         bool walking = new Vector2(moved.X, moved.Z).Length() / dt > 0.2f;
-        if (walking) phase += dt * stepsPerSecond * MathF.Tau;
-        swing = Mathf.Lerp(swing, walking ? swingDegrees : 0f, dt * 10f);
+        Walking = walking;
+        bool running = animator != null && animator.idleWalkRun == CharacterAnimator.Run;
+        float widest = running ? swingDegrees * RunWider : swingDegrees;
+        if (walking) phase += dt * stepsPerSecond * (running ? RunFaster : 1f) * MathF.Tau;
+        swing = Mathf.Lerp(swing, walking ? widest : 0f, dt * 10f);
         float s = MathF.Sin(phase) * swing;
         if (leftLeg != null) leftLeg.localRotation = Quat.Euler(s, 0f, 0f);
         if (rightLeg != null) rightLeg.localRotation = Quat.Euler(-s, 0f, 0f);
-        if (body != null) body.localPosition = new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.05f * (swing / swingDegrees), 0f);
+        if (body == null) return;
+        body.localPosition = new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.05f * (swing / swingDegrees), 0f);
+        idleTime = walking ? 0f : idleTime + dt;
+        body.localRotation = walking || animator == null ? Quaternion.Identity : IdlePose(animator.idleNumber, idleTime);
     }
+
+    /// <summary>The idle variants: 8 looks away, 7 stamps about (angry), 10 leans back (waving it off), others stand.</summary>
+    static Quaternion IdlePose(int variant, float t) => variant switch
+    {
+        8 => Quat.Euler(0f, 35f * MathF.Sin(MathF.Min(t, 1f) * MathF.PI * 0.5f), 0f),
+        7 => Quat.Euler(0f, 8f * MathF.Sin(t * 9f), 0f),
+        10 => Quat.Euler(-8f, 0f, 0f),
+        _ => Quaternion.Identity,
+    };
 }

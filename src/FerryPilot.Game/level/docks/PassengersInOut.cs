@@ -66,6 +66,8 @@ public class PassengersInOut : MonoBehaviour
     {
         Boarded = true;
         if (PickInPos == null) return;
+        Everyone(Chars)?.ResetAnimatorWalk();
+        Invoke(nameof(AllStand), WalkStagger * Math.Max(0, Chars.Count - 1) + BoardingWalkTime);
         Vector3 target = PickInPos.transform.position;
         for (int k = 0; k < Chars.Count; k++)
         {
@@ -96,6 +98,8 @@ public class PassengersInOut : MonoBehaviour
         FadeFromBlack(LeavingFadeTime);
         MensPresent();
         if (DropPos == null) return;
+        Everyone(DropChar)?.ResetAnimatorWalk();
+        Invoke(nameof(AllStand), LeavingStartDelay + WalkStagger * Math.Max(0, DropChar.Count - 1) + LeavingWalkTime);
         Vector3 target = DropPos.transform.position;
         for (int k = 0; k < DropChar.Count; k++)
         {
@@ -137,6 +141,16 @@ public class PassengersInOut : MonoBehaviour
         // A delegate rather than the method's name: a call by name boxes the value on every frame of the fade.
         changeAlpha ??= ChangeAlpha;
         Tween.ValueTo(gameObject, 1f, 0f, new TweenArgs { time = seconds, ease = Ease.Linear, onUpdateAction = changeAlpha });
+    }
+
+    /// <summary>The last walker has arrived: everyone stands (the walk switch is shared by every figure).</summary>
+    public void AllStand() => (Everyone(Chars) ?? Everyone(DropChar))?.ResetAnimatorIdle();
+
+    static CharacterAnimator? Everyone(List<GameObject> figures)
+    {
+        foreach (var figure in figures)
+            if (!EngineObject.IsGone(figure) && figure.GetComponent<CharacterAnimator>() is { } a) return a;
+        return null;
     }
 
     static void FaceTowards(GameObject figure, Vector3 target)

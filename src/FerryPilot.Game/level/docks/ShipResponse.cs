@@ -223,6 +223,8 @@ public class ShipResponse : MonoBehaviour
     public void Move_ship()
     {
         CameViewManager.Instance?.DoorCloseCam();
+        // The lever hint of the level-1 help; the help itself stays silent once the level is decided (the drop-off).
+        Helppage.Instance?.ShowHelpForAccelarator();
         if (StaticVariables.sv_levelComplete) return;
         ShipController.shallowWater = false;
         GameManager.Instance?.MyCarGui_Come();

@@ -1,0 +1,59 @@
+using System.Numerics;
+using FerryPilot.Engine;
+
+namespace FerryPilot.Game;
+
+/// <summary>
+/// The direction arrow over the boat: it points at the next star and, once every star is gone, at the destination
+/// (the object tagged "Target"). A collected star stays the target until it is gone half a second later.
+/// </summary>
+[ExecutionOrder(UpdateOrder.Followers)]
+public class ArrowLookAt : MonoBehaviour
+{
+    /// <summary>The destination, tagged "Target".</summary>
+    public GameObject? MyDestination;
+    /// <summary>What the arrow points at now.</summary>
+    public GameObject? lookatObj;
+
+    /// <summary>What the arrow rides over (the player's boat), and where above it, in the boat's own frame.</summary>
+    public Transform? Follow;
+    public Vector3 FollowOffset;
+    /// <summary>The visible arrow, hidden once the level is decided.</summary>
+    public GameObject? Visual;
+
+    public const string DestinationTag = "Target";
+
+    protected override void Awake() => ChooseTarget();
+
+    protected override void Start() => MyDestination = GameObject.FindWithTag(DestinationTag);
+
+    /// <summary>An uncollected star if any is left, else the destination; null when there is neither.</summary>
+    public void ChooseTarget()
+    {
+        var star = GameObject.FindWithTag(LevelTemplates.StarTag);
+        if (star != null) lookatObj = star;
+        else if (!EngineObject.IsGone(MyDestination)) lookatObj = MyDestination;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Follow != null && !Follow.gameObject.IsDestroyed)
+        {
+            transform.position = Follow.TransformPoint(FollowOffset);
+        }
+        bool decided = StaticVariables.sv_levelComplete || StaticVariables.sv_levelFailed;
+        if (Visual != null && Visual.activeSelf == decided) Visual.SetActive(!decided);
+
+        if (EngineObject.IsGone(lookatObj))
+        {
+            // Keeps its last direction until something is there to point at.
+            ChooseTarget();
+            if (EngineObject.IsGone(lookatObj)) return;
+        }
+        Vector3 at = lookatObj!.transform.position;
+        Vector3 here = transform.position;
+        if (new Vector2(at.X - here.X, at.Z - here.Z).LengthSquared() < 1e-4f) return;
+        // Level with the arrow: it turns about the vertical only, so it reads like a compass needle.
+        transform.LookAt(new Vector3(at.X, here.Y, at.Z));
+    }
+}
