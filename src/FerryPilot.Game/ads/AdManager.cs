@@ -101,7 +101,10 @@ public class AdManager : MonoBehaviour
         SetInitialAdIndex();
     }
 
-    /// <summary>The welcome gift on the very first launch; otherwise (and once it is claimed) on to the menu.</summary>
+    /// <summary>
+    /// The welcome gift until it is claimed (a launch closed on the gift page offers it again); otherwise, and once it
+    /// is claimed, on to the menu.
+    /// </summary>
     public void LoadFirstScene()
     {
         SetShown(Loading, false);
@@ -114,7 +117,6 @@ public class AdManager : MonoBehaviour
             StartCoroutine(OpenMenuScene(menuAdImg != null ? 0f : MenuWait, false));
             return;
         }
-        PlayerPrefs.SetString(PrefKeys.IsGotWelcomeGift, "true");
         gift.Open();
     }
 

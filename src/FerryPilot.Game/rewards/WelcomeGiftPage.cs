@@ -31,6 +31,8 @@ public class WelcomeGiftPage : MonoBehaviour
     {
         if (!IsOpen || (ClaimBtn != null && !ClaimBtn.interactable)) return;
         if (ClaimBtn != null) ClaimBtn.interactable = false;
+        // Marked before it is paid: whatever happens next, the gift is never paid twice.
+        PlayerPrefs.SetString(PrefKeys.IsGotWelcomeGift, "true");
         CallbacksController.AddCoins(AdManager.instance?.Settings.WelcomeGiftReward ?? 0,
             AdManager.RewardDescType.WelcomeGift, AdManager.RewardType.WelcomeGift);
         Close();

@@ -23,20 +23,46 @@ public sealed class FirstSceneFlowTests : AdTest
         OpenStartScene(firstLaunch: true);
         var gift = WelcomeGiftPage.instance!;
         Assert.True(gift.IsOpen);
-        Assert.Equal("true", PlayerPrefs.GetString(PrefKeys.IsGotWelcomeGift, ""));
         RunFor(AdManager.MenuWait + 2f);
         Assert.True(InStart); // the gift page waits for the player
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.IsGotWelcomeGift));
 
         int before = StoreManager.GetCash();
         Click(gift.ClaimBtn!.gameObject);
         Assert.Equal(before + Manager.Settings.WelcomeGiftReward, StoreManager.GetCash());
         Assert.False(gift.IsOpen);
+        Assert.Equal("true", PlayerPrefs.GetString(PrefKeys.IsGotWelcomeGift, ""));
         gift.claimBtnClick(); // a second press of a closed page
         Assert.Equal(before + Manager.Settings.WelcomeGiftReward, StoreManager.GetCash());
 
         float waited = RunUntil(() => !InStart, AdManager.MenuWait + 1f, "the menu");
         Assert.InRange(waited, AdManager.MenuWait - 0.1f, AdManager.MenuWait + 0.1f);
         Assert.Equal(SceneFlow.Menu, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_launch_closed_on_the_gift_page_offers_the_gift_again_and_a_claimed_gift_never_comes_back()
+    {
+        OpenStartScene(firstLaunch: true);
+        Assert.True(WelcomeGiftPage.instance!.IsOpen);
+        RelaunchKeepingPrefs();
+        Assert.True(WelcomeGiftPage.instance!.IsOpen);
+        int before = StoreManager.GetCash();
+        WelcomeGiftPage.instance.claimBtnClick();
+        RelaunchKeepingPrefs();
+        Assert.False(WelcomeGiftPage.instance!.IsOpen);
+        Assert.Equal(before + AdSettings.Current.WelcomeGiftReward, StoreManager.GetCash());
+    }
+
+    /// <summary>A new run of the game on the same saved data.</summary>
+    static void RelaunchKeepingPrefs()
+    {
+        var store = PlayerPrefs.Store;
+        World.ResetAll();
+        PlayerPrefs.Store = store;
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneNow(StartScene.Name);
+        Frames(1);
     }
 
     [Fact]
