@@ -153,7 +153,7 @@ static class Program
     /// <summary>The configuration locations of this run: each document's own address wins over the host's.</summary>
     static void UseRemoteConfiguration(HostOptions options)
     {
-        if (options.RemoteHost is { } host) (RemoteLocations.CommonUrl, RemoteLocations.MenuAdUrl) = RemoteLocations.FromHost(host);
+        RemoteLocations.Host = options.RemoteHost;
         if (options.RemoteCommon != null) RemoteLocations.CommonUrl = options.RemoteCommon;
         if (options.RemoteMenuAd != null) RemoteLocations.MenuAdUrl = options.RemoteMenuAd;
     }

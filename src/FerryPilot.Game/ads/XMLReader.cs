@@ -41,7 +41,8 @@ public sealed partial class XMLReader : MonoBehaviour
 
     protected override void Start()
     {
-        RemoteLocations.Apply(Settings);
+        // The menu-advert document is chosen by the game's category, set on the ad manager beside this reader.
+        RemoteLocations.Apply(Settings, GetComponent<AdManager>()?.Game_Category ?? AdManager.GameCategory.Driving);
         StartCoroutine(LoadAllCommonXML());
         StartCoroutine(LoadMenuAdXML());
     }

@@ -118,9 +118,7 @@ public class GamesServicesScreens : MonoBehaviour
 
     static GameObject BuildAchievements(Transform canvas, GamesServicesScreens screens)
     {
-        var page = UiKit.Page(canvas, "AchievementsPage");
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(900f, 640f));
-        UiKit.Title(panel, "ACHIEVEMENTS", new Vector2(0f, 262f));
+        var (page, panel) = Screen(canvas, "AchievementsPage", new Vector2(900f, 640f), "ACHIEVEMENTS");
         for (int i = 0; i < GPGSIds.Achievements.Count; i++)
         {
             var (_, title, description) = GPGSIds.Achievements[i];
@@ -134,17 +132,12 @@ public class GamesServicesScreens : MonoBehaviour
             screens.AchievementRows.Add((icon, status));
         }
         screens.AchievementsSummary = UiKit.Label(panel, "Summary", "", 22, new Vector2(-200f, -272f), new Vector2(360f, 30f), UiKit.Soft);
-        var close = UiKit.Button(panel, "Close", "CLOSE", new Vector2(250f, -268f), new Vector2(220f, 64f), UiKit.Calm, () => page.SetActive(false));
-        UiKit.Stacked(page, close, () => page.SetActive(false));
-        page.SetActive(false);
-        return page;
+        return Closed(page, panel, new Vector2(250f, -268f));
     }
 
     static GameObject BuildLeaderboard(Transform canvas, GamesServicesScreens screens)
     {
-        var page = UiKit.Page(canvas, "LeaderboardPage");
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(820f, 660f));
-        UiKit.Title(panel, "LEADERBOARD", new Vector2(0f, 272f));
+        var (page, panel) = Screen(canvas, "LeaderboardPage", new Vector2(820f, 660f), "LEADERBOARD");
         UiKit.Label(panel, "Board", "High score · this computer", 22, new Vector2(0f, 228f), new Vector2(600f, 30f), UiKit.Soft);
         for (int i = 0; i < LocalGamesProfile.BoardSize; i++)
         {
@@ -157,7 +150,22 @@ public class GamesServicesScreens : MonoBehaviour
             screens.ScoreRows.Add((rank, name, score, date));
         }
         screens.LeaderboardEmpty = UiKit.Label(panel, "Empty", "No scores yet: win a level to set one.", 26, new Vector2(0f, 40f), new Vector2(700f, 40f), UiKit.Soft);
-        var close = UiKit.Button(panel, "Close", "CLOSE", new Vector2(0f, -280f), new Vector2(220f, 64f), UiKit.Calm, () => page.SetActive(false));
+        return Closed(page, panel, new Vector2(0f, -280f));
+    }
+
+    /// <summary>A screen page: dimmed backdrop, a panel of <paramref name="size"/>, its title near the top.</summary>
+    static (GameObject page, RectTransform panel) Screen(Transform canvas, string name, Vector2 size, string title)
+    {
+        var page = UiKit.Page(canvas, name);
+        var panel = UiKit.Panel(page.transform, "Panel", size);
+        UiKit.Title(panel, title, new Vector2(0f, size.Y / 2f - 58f));
+        return (page, panel);
+    }
+
+    /// <summary>Its Close button (also Enter) and the back key close the page; built shut.</summary>
+    static GameObject Closed(GameObject page, RectTransform panel, Vector2 closeAt)
+    {
+        var close = UiKit.Button(panel, "Close", "CLOSE", closeAt, new Vector2(220f, 64f), UiKit.Calm, () => page.SetActive(false));
         UiKit.Stacked(page, close, () => page.SetActive(false));
         page.SetActive(false);
         return page;

@@ -37,11 +37,11 @@ public sealed class XMLReaderTests : WorldTest
     }
 
     /// <summary>Starts a reader with the given locations and runs frames until it has finished (real time: real transfers).</summary>
-    XMLReader Run(string? common = Common, string? menuAd = null, float timeout = 5f)
+    XMLReader Run(string? common = Common, string? menuAd = null, float timeout = 5f, GameObject? holder = null)
     {
         if (common != null) S.AllCommonUrl = server.Url(common);
         if (menuAd != null) S.MenuAdUrl = server.Url(menuAd);
-        var reader = new GameObject("RemoteConfig").AddComponent<XMLReader>();
+        var reader = (holder ?? new GameObject("RemoteConfig")).AddComponent<XMLReader>();
         reader.TimeoutSeconds = timeout;
         var clock = Stopwatch.StartNew();
         do
@@ -307,8 +307,14 @@ public sealed class XMLReaderTests : WorldTest
         PlayerPrefs.SetString(PrefKeys.RemoteCommonUrl, server.Url(Common));
         Run(common: null);
         Assert.Equal(300, S.RateCoins);
-        Assert.Equal(
-            ("http://h:1/ads2018/allcomman.xml", "http://h:1/Orbelle/categoryxml/Driving.xml"),
-            RemoteLocations.FromHost("http://h:1/"));
+
+        // A host gives both documents; the menu advert's is the one of the game's category.
+        World.ResetAll();
+        RemoteLocations.Host = server.Root + "/";
+        server.Serve("/Orbelle/categoryxml/Racing.xml", "<games><common mimg=\"\" linkto=\"racing\" MgLink=\"m\" exitLink=\"e\" /></games>");
+        var manager = new GameObject("AdManager");
+        manager.AddComponent<AdManager>().Game_Category = AdManager.GameCategory.Racing;
+        Run(common: null, holder: manager);
+        Assert.Equal((300, "racing"), (S.RateCoins, S.MenuAdLinkTo));
     }
 }

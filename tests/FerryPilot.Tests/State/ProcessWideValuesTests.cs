@@ -45,6 +45,7 @@ public sealed class ProcessWideValuesTests : WorldTest
         ["LevelSession.ExitCode"] = Run,
         ["LevelSession.LingerSeconds"] = Run,
         ["LevelSession.Output"] = Run,
+        ["RemoteLocations.Host"] = "the configuration host of this run",
         ["RemoteLocations.CommonUrl"] = "the configuration host of this run",
         ["RemoteLocations.MenuAdUrl"] = "the configuration host of this run",
         ["AdManager.instance"] = AdLayer,
