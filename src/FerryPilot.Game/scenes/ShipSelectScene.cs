@@ -105,9 +105,10 @@ public static class ShipSelectScene
     /// <summary>The camera's spot for a boat: ahead and above it, a longer boat seen from further off.</summary>
     static Transform Mark(Transform holder, int number, Vector3 boat, BoatDesign design)
     {
-        float back = 12f + design.Length * 0.9f;
-        var mark = GameObject.Create("CamPos" + number, holder, boat + new Vector3(-0.5f, 3.5f + design.Length * 0.25f, -back)).transform;
-        mark.LookAt(boat + new Vector3(-0.5f, -0.8f, 0f));
+        float back = 14f + design.Length;
+        var mark = GameObject.Create("CamPos" + number, holder, boat + new Vector3(-0.5f, 4f + design.Length * 0.25f, -back)).transform;
+        // Aimed below the boat, so it stands above the card along the foot of the screen.
+        mark.LookAt(boat + new Vector3(-0.5f, -3.2f, 0f));
         return mark;
     }
 
