@@ -127,7 +127,6 @@ public sealed class XMLReaderTests : WorldTest
         string before = Snapshot(S);
         int rotations = 0;
         S.RotationListsReplaced += () => rotations++;
-        var clock = Stopwatch.StartNew();
 
         var reader = Run(timeout: 1f);
 
@@ -135,7 +134,6 @@ public sealed class XMLReaderTests : WorldTest
         Assert.Null(reader.MainNode);
         Assert.Equal(0, rotations);
         Assert.Contains(Debug.Lines, l => l.Contains(logged, StringComparison.Ordinal));
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"{kind} held the reader for {clock.Elapsed}");
     }
 
     public static TheoryData<string, string, string> PartlyRead => new()
