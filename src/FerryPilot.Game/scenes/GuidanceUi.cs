@@ -113,11 +113,11 @@ static class GuidanceUi
         root.Stretch();
         var help = root.gameObject.AddComponent<Helppage>();
 
-        var panel = UiKit.Panel(root, "WarningSet", new Vector2(780f, 132f), Vector2.Zero, new Color(0.07f, 0.16f, 0.28f, 0.92f));
+        var panel = UiKit.Panel(root, "WarningSet", new Vector2(600f, 132f), Vector2.Zero, new Color(0.07f, 0.16f, 0.28f, 0.92f));
         var tap = panel.gameObject.AddComponent<Button>();
         tap.onClick.AddListener(help.On_Touch_Normal);
         help.WarningSet = panel.gameObject;
-        help.MaterInst = UiKit.Label(panel, "MaterInst", "", 28, new Vector2(0f, 14f), new Vector2(740f, 80f), Color.white, bold: true);
+        help.MaterInst = UiKit.Label(panel, "MaterInst", "", 25, new Vector2(0f, 14f), new Vector2(580f, 80f), Color.white, bold: true);
         UiKit.Label(panel, "TapToGoOn", "TAP TO CONTINUE", 18, new Vector2(0f, -44f), new Vector2(400f, 26f), UiKit.Gold).raycastTarget = false;
         help.MaterInst.raycastTarget = false;
         // A tap, Enter or A closes the message; back closes it too; pause closes it and pauses.

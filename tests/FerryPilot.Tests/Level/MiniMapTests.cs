@@ -19,6 +19,8 @@ public class MiniMapTests : WorldTest
         var face = UiFactory.Element(canvas, "Map", new Vector2(100f, 100f));
         map = face.gameObject.AddComponent<MiniMapHandler>();
         map.mg_MapBase = UiFactory.Element(face, "Base", Vector2.Zero).gameObject;
+        // Mirrored and scaled like the level's map: a marker copy must keep its own size under it.
+        map.mg_MapBase.transform.localScale = new Vector3(-40f, 40f, 1f);
         map.mg_PlayerIndicator = UiFactory.Element(face, "Me", Vector2.Zero).gameObject;
         map.mg_EnemyIndicator = UiFactory.Element(face, "Marker", Vector2.Zero).gameObject;
         map.mg_EnemyIndicator.SetActive(false);
@@ -59,6 +61,7 @@ public class MiniMapTests : WorldTest
         var markers = map._arrEnemyIndicator;
         Assert.Equal(3, markers.Count);
         Assert.All(markers, m => Assert.Same(map.mg_MapBase!.transform, m.transform.parent));
+        Assert.All(markers, m => Assert.Equal(map.mg_EnemyIndicator!.transform.localScale, m.transform.localScale));
         // The boat 10 m east and 4 m south: x is the player's minus the boat's, y the boat's minus the player's.
         Assert.Equal(new Vector3(-0.5f, -0.2f, -0.5f), markers[0].transform.localPosition);
         Assert.Equal(2, markers.Count(m => m.transform.localPosition == new Vector3(10000f, 100000f, 1f)));

@@ -63,8 +63,8 @@ public class MiniMapHandler : MonoBehaviour
 
         while (_arrEnemyIndicator.Count < _EnemyArray.Count)
         {
-            var marker = Instantiate(mg_EnemyIndicator);
-            marker.transform.SetParent(mg_MapBase.transform, false);
+            var marker = Instantiate(mg_EnemyIndicator, mg_MapBase.transform);
+            marker.transform.localScale = mg_EnemyIndicator.transform.localScale;
             marker.transform.localPosition = new Vector3(0f, 0f, 1f);
             marker.SetActive(true);
             _arrEnemyIndicator.Add(marker);
