@@ -10,12 +10,13 @@ namespace FerryPilot.Tests.Menus;
 /// </summary>
 public sealed class PlayerJourneyTests : MenuTest
 {
-    /// <summary>In the showroom (where this build has one), Enter takes the boat on show, the free first boat.</summary>
+    /// <summary>In the showroom, Enter sails the boat on show: the free first boat.</summary>
     static void ChooseBoat()
     {
-        if (Active != SceneFlow.ShipSelect) return;
+        Assert.Equal(SceneFlow.ShipSelect, Active);
         Seconds(1f);
         Tap(KeyCode.Enter);
+        Assert.Equal(1, StaticVariables.my_shipSelected);
         ThroughLoading();
     }
 
