@@ -26,6 +26,7 @@ static class GameStatics
         ShipResponse.Reset,
         PassengersInOut.Reset,
         Trig_LC.Reset,
+        LevelBanner.Reset,
         BackBorderCheck.Reset,
         LevelTemplates.StartLevel,
 

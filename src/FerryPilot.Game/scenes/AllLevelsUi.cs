@@ -38,6 +38,7 @@ static class AllLevelsUi
         var ui = new LevelUi();
         BuildControls(canvas, buttons, ui);
         GuidanceUi.BuildTaskPanel(canvas, ui);
+        BuildBanner(canvas);
         GuidanceUi.BuildMiniMap(canvas);
         GuidanceUi.BuildStartDialogue(canvas, buttons);
         ui.Help = GuidanceUi.BuildHelp(canvas, buttons);
@@ -62,6 +63,20 @@ static class AllLevelsUi
         fade.raycastTarget = false;
         fade.gameObject.tag = "FadeImage";
         fade.gameObject.SetActive(false);
+    }
+
+    /// <summary>The line under the star counter: the level's title as it opens, short harbour notices after.</summary>
+    static void BuildBanner(Transform canvas)
+    {
+        var holder = UiFactory.Element(canvas, "LevelBanner", Vector2.Zero);
+        holder.Stretch();
+        var banner = holder.gameObject.AddComponent<LevelBanner>();
+        var panel = UiKit.Panel(holder, "Panel", new Vector2(640f, 52f), default, UiKit.Glass)
+            .At(new Vector2(0.5f, 1f), new Vector2(0f, -132f));
+        panel.GetComponent<Image>()!.raycastTarget = false;
+        banner.Line = UiKit.Label(panel, "Line", "", 26, Vector2.Zero, new Vector2(620f, 44f), UiKit.Gold, bold: true);
+        banner.Panel = panel.gameObject;
+        panel.gameObject.SetActive(false);
     }
 
     // ---------------------------------------------------------------- driving controls

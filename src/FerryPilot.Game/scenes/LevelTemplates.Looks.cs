@@ -84,6 +84,19 @@ public static partial class LevelTemplates
         using (b.Paint(LampGlow)) b.AddBox(foot + new Vector3(0.6f, 3.18f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
     }
 
+    /// <summary>The berth's signal post: an iron mast with a hood over where the light sits.</summary>
+    static Mesh SignalPostMesh()
+    {
+        var b = new MeshBuilder();
+        using (b.Paint(Iron))
+        {
+            b.AddCylinder(Vector3.Zero, 0.1f, 3f, 6);
+            b.AddBox(new Vector3(0f, 3.75f, 0f), new Vector3(0.6f, 0.08f, 0.6f));
+        }
+        using (b.Paint(White)) b.AddBox(new Vector3(0f, 0.9f, 0f), new Vector3(0.24f, 0.5f, 0.24f));
+        return b.ToMesh("SignalPost");
+    }
+
     /// <summary>A waiting shelter on its own small platform: posts, a pitched roof, a bench, a timetable board.</summary>
     static Mesh ShelterMesh(Color roof)
     {

@@ -175,11 +175,32 @@ public static partial class LevelTemplates
         passengers.PickInPos = boarding;
     }
 
+    /// <summary>
+    /// The drop-off berth shows whether it is open: its own copy of the marks' glow (tinted red or green) and a
+    /// signal light on a post at the pierhead where the boat comes in.
+    /// </summary>
+    static void BerthSign(Transform dock, DockData data, GameObject zone)
+    {
+        var sign = zone.AddComponent<DropBerthSign>();
+        var marks = zone.transform.Find("ZoneMarks")?.GetComponent<MeshRenderer>();
+        if (marks != null)
+        {
+            marks.sharedMaterial = Glow(DropBerthSign.Closed);
+            sign.Marks = marks;
+        }
+        var post = Group("BerthLight", dock, new Vector3(-data.size.X * 0.5f - PierGap - 0.35f, PierDeck, -data.size.Z * 0.5f));
+        Draw(post, SignalPostMesh(), Paint);
+        var lamp = Group("Lamp", post.transform, new Vector3(0f, 3.3f, 0f));
+        Draw(lamp, Primitives.Sphere(0.38f, 12, 8, name: "Signal"), new Material(DropBerthSign.LightClosed, "BerthLight", ShaderKind.Unlit));
+        sign.Light = lamp.GetComponent<MeshRenderer>();
+    }
+
     static void BuildDropOff(Transform root, DockData dock, PassengersInOut passengers, int level)
     {
         Transform g = Dock(root, "DropOffDock", dock, level, out var zone);
         zone.AddComponent<ParkAtDrop>();
         g.gameObject.tag = ArrowLookAt.DestinationTag;
+        BerthSign(g, dock, zone);
 
         // Leaving figures wait unseen at the pier's edge, one per passenger, and walk to the shelter.
         for (int k = 0; k < dock.passengers; k++)
