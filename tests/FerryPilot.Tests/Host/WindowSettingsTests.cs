@@ -28,6 +28,18 @@ public sealed class WindowSettingsTests : WorldTest
         Assert.Equal(new WindowState(1600, 900, true), WindowSettings.Load());
     }
 
+    [Fact]
+    public void Vsync_is_on_until_the_player_turns_it_off_and_stays_as_left()
+    {
+        PlayerPrefs.Store = new FilePreferenceStore(folder);
+        Assert.True(WindowSettings.LoadVSync());
+        WindowSettings.StoreVSync(false);
+        PlayerPrefs.Save();
+
+        PlayerPrefs.Store = new FilePreferenceStore(folder);
+        Assert.False(WindowSettings.LoadVSync());
+    }
+
     [Theory]
     [InlineData(0, 0, 1280, 720)]
     [InlineData(-5, 300, 1280, 300)]
