@@ -254,12 +254,16 @@ public class GameManager : MonoBehaviour
 
     public void buttonUp(GameObject myBtn) => myBtn.transform.localScale = Vector3.One;
 
-    /// <summary>The pilot at the helm shows in the front view by the wheelhouse only.</summary>
+    /// <summary>
+    /// The pilot at the helm shows in the front view by the wheelhouse only: while the follow camera shows that view,
+    /// not while the orbit camera drives (the view number stays behind when it takes over).
+    /// </summary>
     public void CheckDriver()
     {
         var pilot = CharsDisplay.Instance;
         if (pilot == null || pilot.IsDestroyed) return;
-        if (CameraFollow.camviewvalue == CameraFollow.FrontView) pilot.PilotPresence();
+        bool followDrives = CameViewManager.Instance?.view_Cam is not { } follow || follow.enabled;
+        if (CameraFollow.camviewvalue == CameraFollow.FrontView && followDrives) pilot.PilotPresence();
         else pilot.PilotAbsent();
     }
 

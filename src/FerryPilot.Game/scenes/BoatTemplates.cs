@@ -184,11 +184,13 @@ public static class BoatTemplates
     /// </summary>
     static void AddPilot(Transform root, BoatDesign s, Material paintwork)
     {
-        var driver = GameObject.Create("Driver", root, s.FrontView + new Vector3(0f, -0.62f, 1.15f));
-        driver.transform.localRotation = Quat.Euler(-28f, 0f, 0f);
+        // Low in the view and small, so the water ahead stays clear above it.
+        var driver = GameObject.Create("Driver", root, s.FrontView + new Vector3(0f, -0.78f, 1.3f));
+        driver.transform.localRotation = Quat.Euler(-32f, 0f, 0f);
+        driver.transform.localScale = new Vector3(0.72f, 0.72f, 0.72f);
         var wheel = GameObject.Create("Wheel", driver.transform);
         AddMesh(wheel, "Wheel", BoatModels.HelmWheel(), paintwork);
-        AddMesh(driver, "Hands", BoatModels.PilotHands(s.Paint.Hull), paintwork);
+        AddMesh(driver, "Hands", BoatModels.PilotHands(new Color(0.12f, 0.16f, 0.3f, 1f)), paintwork);
         driver.SetActive(false);
     }
 

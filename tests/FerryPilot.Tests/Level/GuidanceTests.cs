@@ -210,7 +210,14 @@ public class GuidanceTests
             h.Frames(1);
             Assert.Equal(view == CameraFollow.FrontView, pilot.activeSelf);
         }
+        // The orbit camera taking over hides it, though the view number stays.
         CameraFollow.camviewvalue = CameraFollow.FrontView;
+        CameViewManager.Instance!.DoorCloseCam();
+        h.Frames(1);
+        Assert.False(pilot.activeSelf);
+        CameViewManager.Instance.DoorOpenCam();
+        h.Frames(1);
+        Assert.True(pilot.activeSelf);
         h.Manager.SteerValue1 = 1f;
         h.Frames(1);
         Assert.Equal(-CharsDisplay.WheelTurnPerSteer, Quat.ToEuler(CharsDisplay.Instance.Wheel!.localRotation).Z is var z && z > 180f ? z - 360f : z, 1);
