@@ -211,27 +211,49 @@ public class Autopilot : MonoBehaviour
     int GiveWay(int gear, float here)
     {
         if (traffic == null || traffic.Count == 0) return gear;
+        // A choice to hold back stands for a moment, so the lever does not flick between gears frame by frame.
+        if (holdingBackFor > 0f)
+        {
+            holdingBackFor -= Time.deltaTime;
+            givingWay = true;
+            return heldGear;
+        }
         traffic.Refresh();
         if (Clear(gear, here)) return gear;
         givingWay = true;
-        if (gear != GearSystem.Neutral && Clear(GearSystem.Neutral, here)) return GearSystem.Neutral;
-        if (Clear(GearSystem.Astern, here)) return GearSystem.Astern;
-        return GearSystem.FullAhead;
+        heldGear = gear != GearSystem.Neutral && Clear(GearSystem.Neutral, here) ? GearSystem.Neutral
+            : Clear(GearSystem.Astern, here) ? GearSystem.Astern
+            : GearSystem.FullAhead;
+        holdingBackFor = HoldBackFor;
+        return heldGear;
     }
 
-    /// <summary>Whether holding <paramref name="gear"/> keeps the boat clear of every mover over the forecast.</summary>
-    bool Clear(int gear, float here)
+    const float HoldBackFor = 0.5f;
+    float holdingBackFor;
+    int heldGear;
+
+    /// <summary>
+    /// Whether holding <paramref name="gear"/> keeps the boat clear of every mover over the forecast, both at the
+    /// speed the lever would give and at a good deal less (the boat slows in its turns).
+    /// </summary>
+    bool Clear(int gear, float here) => ClearAt(gear, here, 1f) && (gear == GearSystem.Neutral || ClearAt(gear, here, SlowShare));
+
+    const float SlowShare = 0.6f;
+
+    bool ClearAt(int gear, float here, float share)
     {
         // The motion model's own speed law, in forecast steps, with the rudder amidships.
         float target = ShipController.mTargetSpeed, speed = ShipController.mSpeed, along = here;
         float input = GearSystem.ThrottleOf(gear), step = TrafficForecast.Step;
         Vector3 from = boat!.transform.position, onPath = PointAt(here);
+        float stopsAt = leg == Leg.ToPickUp ? pickUpAt : dropOffAt;
         for (int k = 0; k < plan.Length; k++)
         {
             plan[k] = from + (PointAt(along) - onPath);
             target = Mathf.Clamp(target - target * 0.5f * step + step * input, -1f, 1f);
             speed = Mathf.Lerp(speed, target, step * 2f);
-            along += speed * movementSpeed * step;
+            // It parks at a dock: no further along than that.
+            along = MathF.Min(along + speed * movementSpeed * share * step, stopsAt);
         }
         return traffic!.FirstConflict(plan, ownHalfLength) == null;
     }

@@ -83,7 +83,7 @@ public class BoatFileTests
     [InlineData("boats[0].paint.roof", "\"red\"", "boats.json: boats[0].paint.roof: \"red\" is not a colour like \"#3A7BD5\"")]
     [InlineData("boats[0].paint.glass", null, "boats.json: boats[0].paint.glass: missing")]
     // the model's kit and its numbers
-    [InlineData("boats[0].model.kit", "\"yacht\"", "boats.json: boats[0].model.kit: \"yacht\" is not a boat kit (there are ferry, waterbus)")]
+    [InlineData("boats[0].model.kit", "\"submarine\"", "boats.json: boats[0].model.kit: \"submarine\" is not a boat kit (there are ferry, waterbus, yacht, tug, steamer)")]
     [InlineData("boats[0].model.kit", null, "boats.json: boats[0].model.kit: missing")]
     [InlineData("boats[0].model.funnels", "2", "boats.json: boats[0].model.funnels: not a parameter of kit \"ferry\" (it takes saloonAft, saloonFore, saloonHeight, sideWindows, wheelhouseAft, wheelhouseHeight)")]
     [InlineData("boats[0].model.sideWindows", "5000", "boats.json: boats[0].model.sideWindows: 5000 is outside 1 … 12")]

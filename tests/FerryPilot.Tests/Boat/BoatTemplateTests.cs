@@ -191,7 +191,8 @@ public class BoatTemplateTests : BoatTest
     {
         Spawn(number);
         Border(60f);
-        Hold(0.6f, 0f, 12f);
+        // At half ahead, as a player nears an edge: every boat, the fastest too, stops with its bow just in it.
+        Hold(0.3f, 0f, 20f);
         Assert.True(ShipController.shallowWater, "the bow reached the edge");
         Assert.True(ShipController.mSpeed < 0.01f, "a held boat stops");
         float stoppedAt = boat.transform.position.Z;

@@ -13,6 +13,9 @@ public static class MeshKits
         // boats
         new FerryKit(),
         new WaterBusKit(),
+        new YachtKit(),
+        new TugKit(),
+        new SteamerKit(),
         // scenery
     ];
 
