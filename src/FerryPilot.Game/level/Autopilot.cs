@@ -39,7 +39,8 @@ public class Autopilot : MonoBehaviour
     GameObject? boat;
     Rigidbody? body;
     TrafficForecast? traffic;
-    float ownHalfLength, movementSpeed;
+    TrafficForecast.Hull ownHull;
+    float movementSpeed;
     readonly Vector3[] plan = new Vector3[TrafficForecast.Moments];
 
     /// <summary>True while the pilot holds back for a moving boat that would cross its way.</summary>
@@ -64,7 +65,7 @@ public class Autopilot : MonoBehaviour
             PlanRoute(data!, level!.transform);
             if (route.Count < 2) missing = "the level has no route to sail";
             traffic = new TrafficForecast(level);
-            ownHalfLength = TrafficForecast.HalfLength(boat!);
+            ownHull = TrafficForecast.HullOf(boat!);
             movementSpeed = boat!.GetComponent<GameShip>()?.movementSpeed ?? 0f;
         }
         if (missing != null)
@@ -255,7 +256,7 @@ public class Autopilot : MonoBehaviour
             // It parks at a dock: no further along than that.
             along = MathF.Min(along + speed * movementSpeed * share * step, stopsAt);
         }
-        return traffic!.FirstConflict(plan, ownHalfLength) == null;
+        return traffic!.FirstConflict(plan, ownHull, boat.transform.forward) == null;
     }
 
     float NextMustPass()

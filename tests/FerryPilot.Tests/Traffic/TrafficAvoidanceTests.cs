@@ -47,10 +47,10 @@ public class TrafficAvoidanceTests
 
         // Standing where the boat will be in four seconds is a conflict then, not before; far off, never.
         var standHere = Enumerable.Repeat(there, TrafficForecast.Moments).ToArray();
-        float? when = forecast.FirstConflict(standHere, 7f);
+        float? when = forecast.FirstConflict(standHere, new TrafficForecast.Hull(3f, 3f), Vector3.UnitX);
         Assert.NotNull(when);
         Assert.InRange(when!.Value, 1.5f, 4f);
         var farOff = Enumerable.Repeat(there + new Vector3(0f, 0f, 300f), TrafficForecast.Moments).ToArray();
-        Assert.Null(forecast.FirstConflict(farOff, 7f));
+        Assert.Null(forecast.FirstConflict(farOff, new TrafficForecast.Hull(3f, 3f), Vector3.UnitX));
     }
 }
