@@ -14,8 +14,9 @@ static class GuidanceUi
     static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f);
 
     /// <summary>
-    /// The task display: the star counter with the task button, and the task board that slides down from behind it
-    /// (built first, so the counter covers it on its way up).
+    /// The task display: the star counter with the task button, and the task board that slides down over the
+    /// counter from above the screen and back up (a tap on the board sends it up too). It keeps to the counter's
+    /// place, so the line under the counter stays free for the harbour's notices.
     /// </summary>
     public static GameObject BuildTaskPanel(Transform canvas, LevelUi ui)
     {
@@ -23,17 +24,19 @@ static class GuidanceUi
         holder.Stretch();
         var task = holder.gameObject.AddComponent<TaskDisplayer>();
 
-        var board = UiKit.Panel(holder, "Board", new Vector2(560f, 76f), default, new Color(0.07f, 0.16f, 0.28f, 0.9f));
-        // Local height 330 puts it just under the counter, 610 well above the screen's top.
-        board.Place(TopCentre, new Vector2(0f, -140f - TaskDisplayer.ShownHeight), new Vector2(568f, 84f), new Vector2(0.5f, 0.5f));
-        board.localPosition = new Vector3(0f, TaskDisplayer.HiddenHeight, 0f);
-        ui.TaskTest = UiKit.Label(board, "TaskTest", "", 28, Vector2.Zero, new Vector2(540f, 60f), Color.white, bold: true);
-        task.Board = board.gameObject;
-
         var counter = UiKit.Panel(holder, "Counter", new Vector2(400f, 72f), default, UiKit.Glass).At(TopCentre, new Vector2(0f, -14f));
         UiFactory.Image(counter, "StarIcon", new Vector2(44f, 44f), Color.white, UiKit.StarIcon(), new Vector2(-160f, 0f)).raycastTarget = false;
         ui.TargetText = UiKit.Label(counter, "TargetText", "", 32, new Vector2(-40f, 0f), new Vector2(200f, 44f), UiKit.Gold, bold: true);
         UiKit.Button(counter, "TaskButton", "TASK", new Vector2(130f, 0f), new Vector2(104f, 50f), UiKit.Calm, task.ShowPanel, 22);
+
+        var board = UiKit.Panel(holder, "Board", new Vector2(560f, 76f), default, new Color(0.07f, 0.16f, 0.28f, 0.96f));
+        // Local height 330 puts it over the counter, 610 well above the screen's top.
+        board.Place(TopCentre, new Vector2(0f, -56f - TaskDisplayer.ShownHeight), new Vector2(568f, 84f), new Vector2(0.5f, 0.5f));
+        board.localPosition = new Vector3(0f, TaskDisplayer.HiddenHeight, 0f);
+        ui.TaskTest = UiKit.Label(board, "TaskTest", "", 28, Vector2.Zero, new Vector2(540f, 60f), Color.white, bold: true);
+        ui.TaskTest.raycastTarget = false;
+        board.gameObject.AddComponent<Button>().onClick.AddListener(task.ShowPanel);
+        task.Board = board.gameObject;
         ui.TaskPanel = holder.gameObject;
         return holder.gameObject;
     }
