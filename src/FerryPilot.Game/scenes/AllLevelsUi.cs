@@ -118,12 +118,20 @@ static class AllLevelsUi
     {
         var plate = UiKit.Panel(controls, "GearPlate", new Vector2(190f, 360f), default, UiKit.Glass)
             .At(BottomRight, new Vector2(-24f, 24f));
+        var hint = plate.gameObject.AddComponent<LeverHint>();
+        var hintLine = UiKit.Label(plate, "LeverHint", LeverHint.Text, 18, new Vector2(0f, 212f), new Vector2(200f, 48f), UiKit.Gold, bold: true);
+        hint.Line = hintLine.gameObject;
         string[] marks = ["FULL", "HALF", "STOP", "BACK"];
         for (int i = 0; i < marks.Length; i++)
         {
             float y = 118f - i * 79f;
-            UiKit.Label(plate, "Mark" + i, marks[i], 22, new Vector2(-42f, y), new Vector2(100f, 30f),
+            // Each mark is a notch to press: tall enough to hit, held like the lever.
+            var mark = UiKit.Label(plate, "Mark" + i, marks[i], 22, new Vector2(-42f, y), new Vector2(100f, 60f),
                 i == 3 ? UiKit.Stop : i == 2 ? UiKit.Soft : UiKit.Gold, bold: true, align: TextAnchor.MiddleRight);
+            mark.raycastTarget = true;
+            var notch = mark.gameObject.AddComponent<GearNotch>();
+            notch.gear = i;
+            notch.hint = hint;
         }
         var lever = UiFactory.Slider(plate, "GearLever", new Vector2(46f, 300f), Slider.Direction.TopToBottom,
             new Color(0.1f, 0.12f, 0.16f, 0.9f), new Color(0.2f, 0.55f, 0.9f, 0.9f), UiKit.Gold, new Vector2(52f, 0f));
