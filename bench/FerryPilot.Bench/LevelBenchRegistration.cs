@@ -6,6 +6,7 @@ internal static class LevelBenchRegistration
     public static void Register()
     {
         BenchMain.Add("level", () => new LevelSceneBench());
+        BenchMain.Add("level-busiest", () => new LevelSceneBench(LevelSceneBench.Busiest()));
         BenchMain.Add("level-load", () => new LevelLoadBench());
         BenchMain.Add("level-budget", () => new LevelBudgetBench());
     }

@@ -9,9 +9,27 @@ namespace FerryPilot.Bench;
 /// drop-off dock. When it reaches the drop-off the level is opened again (outside the measurement) and sailed
 /// to the same point, so any number of frames are real driving frames.
 /// </summary>
-internal sealed class LevelSceneBench : IFrameBench
+internal sealed class LevelSceneBench(int level = 1) : IFrameBench
 {
-    const int Level = 1, Boat = 1;
+    const int Boat = 1;
+    readonly int Level = level;
+
+    /// <summary>
+    /// The shipped level with the most to simulate: scenery and moored boats, and above all its moving traffic
+    /// (each boat on a route, shuttle and car does work every frame).
+    /// </summary>
+    public static int Busiest()
+    {
+        int best = 1, bestScore = -1;
+        for (int n = 1; n <= LevelFile.AvailableLevels(); n++)
+        {
+            LevelData d = LevelFile.Load(n);
+            int score = d.scenery.Count + d.boats.Count + d.stars.Count
+                + 10 * (d.traffic.routes.Count + d.traffic.shuttles.Count) + 5 * d.traffic.roads.Sum(r => r.vehicles);
+            if (score > bestScore) (best, bestScore) = (n, score);
+        }
+        return best;
+    }
     const float Dt = 1f / 60f;
     /// <summary>Boarding takes a few seconds; a level that never gets under way is a fault, not a slow frame.</summary>
     const int MaxFramesToSail = 60 * 60;
@@ -20,7 +38,15 @@ internal sealed class LevelSceneBench : IFrameBench
 
     public int Restarts { get; private set; }
 
-    public string Description => $"level {Level}, boat {Boat}, autopilot sailing after boarding, 1/60 s frames";
+    public string Description
+    {
+        get
+        {
+            var traffic = LevelFile.Load(Level).traffic;
+            return $"level {Level}, boat {Boat}, autopilot sailing after boarding, 1/60 s frames; traffic: {traffic.routes.Count} route boats, "
+                + $"{traffic.shuttles.Count} shuttles, {traffic.roads.Sum(r => r.vehicles)} cars";
+        }
+    }
 
     public void Setup() => OpenAndSail();
 

@@ -80,6 +80,7 @@ public static partial class LevelTemplates
         BuildBoats(root.transform, data.boats);
         BuildTraffic(root.transform, data.traffic);
         BuildScenery(root.transform, data.scenery, level);
+        BuildAmbientLife(root.transform, data);
         BuildShore(root.transform, data, level);
         BuildWeather(root.transform, data.weather);
         return root;
