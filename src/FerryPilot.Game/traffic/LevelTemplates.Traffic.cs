@@ -245,9 +245,10 @@ public static partial class LevelTemplates
         // A flat-decked car shuttle: a low hull, a ramp at each end, a wheelhouse on a tower at one side.
         using (b.Paint(colour)) b.AddBox(new Vector3(0f, Freeboard * 0.5f - 0.3f, 0f), new Vector3(beam, Freeboard + 0.6f, length * 0.86f));
         using (b.Paint(new Color(0.25f, 0.27f, 0.3f))) b.AddBox(new Vector3(0f, Freeboard + 0.02f, 0f), new Vector3(beam - 0.6f, 0.06f, length * 0.84f));
-        using (b.Paint(new Color(colour.r * 0.6f, colour.g * 0.6f, colour.b * 0.6f)))
+        // Steel ramps at both ends, raised a little for the crossing.
+        using (b.Paint(Iron))
             for (int end = -1; end <= 1; end += 2)
-                using (b.Place(new Vector3(0f, Freeboard - 0.1f, end * length * 0.46f), Quat.Euler(end * 18f, 0f, 0f)))
+                using (b.Place(new Vector3(0f, Freeboard - 0.05f, end * length * 0.46f), Quat.Euler(-end * 8f, 0f, 0f)))
                     b.AddBox(Vector3.Zero, new Vector3(beam - 0.8f, 0.15f, length * 0.1f));
         using (b.Paint(White))
         {
