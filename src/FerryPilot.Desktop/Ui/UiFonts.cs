@@ -1,24 +1,25 @@
 using FerryPilot.Engine;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace FerryPilot.Desktop;
 
 /// <summary>
-/// The game's TrueType fonts (DejaVu Sans regular and bold), each rasterised at several sizes with mipmaps and
-/// trilinear filtering, so text stays smooth from small labels to big titles: a text is drawn from the smallest
-/// atlas at least as large as it, scaled down a little. Missing font files fall back to the built-in font.
-/// Once loaded, the engine measures text with the same glyph advances the painters draw with.
-/// The glyphs are rasterised off the main thread (<see cref="StartPreparing"/>, while the scene builds); the
-/// atlases go to the GPU one by one, when text of their size is first drawn.
+/// The game's TrueType fonts (DejaVu Sans regular and bold), each rasterised at several sizes, all packed into one
+/// mipmapped texture with trilinear filtering, so text stays smooth from small labels to big titles: a text is drawn
+/// from the smallest size at least as large as it, scaled down a little. Missing font files fall back to the
+/// built-in font. Once loaded, the engine measures text with the same glyph advances the painters draw with.
+/// The glyphs are rasterised and packed off the main thread (<see cref="StartPreparing"/>, while the scene builds).
 /// </summary>
-public static class UiFonts
+public static unsafe class UiFonts
 {
     static readonly int[] atlasSizes = { 16, 24, 34, 48, 68, 96, 136 };
 
     static FontFamily? regular;
     static FontFamily? bold;
-    static Task<(PreparedFace? regular, PreparedFace? bold)>? preparing;
+    static Texture2D atlas;
+    static Task<(PreparedFace? regular, PreparedFace? bold, Image atlas)>? preparing;
 
     public static bool Loaded => regular != null;
 
@@ -34,7 +35,8 @@ public static class UiFonts
         {
             var faces = new PreparedFace?[2];
             Parallel.For(0, faces.Length, i => faces[i] = PreparedFace.Rasterise(Path.Combine(dir, i == 0 ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf"), atlasSizes, codepoints));
-            return (faces[0], faces[1]);
+            var present = faces.OfType<PreparedFace>().ToList();
+            return (faces[0], faces[1], present.Count == 0 ? default : GlyphAtlas.Pack(present));
         });
     }
 
@@ -42,15 +44,24 @@ public static class UiFonts
     {
         if (Loaded) return;
         StartPreparing();
-        var (regularFace, boldFace) = preparing!.GetAwaiter().GetResult();
+        var (regularFace, boldFace, picture) = preparing!.GetAwaiter().GetResult();
         preparing = null;
         string dir = Folder;
-        regular = regularFace?.Upload();
-        bold = boldFace?.Upload() ?? regular;
-        if (regular == null)
+        if (picture.Data != null)
         {
-            Debug.Log($"UI font missing in {dir}: using the built-in font");
-            bold?.Unload(); // a bold face without its regular one is not used
+            atlas = GlyphAtlas.Upload(picture);
+            regular = regularFace?.Family(atlas);
+            bold = boldFace?.Family(atlas) ?? regular;
+        }
+        if (regular == null || atlas.Id == 0)
+        {
+            Debug.Log(atlas.Id == 0 && picture.Data != null
+                ? "the UI font atlas could not be uploaded: using the built-in font"
+                : $"UI font missing in {dir}: using the built-in font");
+            regularFace?.Free();
+            boldFace?.Free();
+            if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
+            atlas = default;
             regular = bold = FontFamily.BuiltIn();
         }
         TextLayout.measurer = new FontMeasurer();
@@ -62,6 +73,8 @@ public static class UiFonts
         if (bold != null && bold != regular) bold.Unload();
         regular?.Unload();
         regular = bold = null;
+        if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
+        atlas = default;
     }
 
     internal static FontFamily Family(bool isBold)
@@ -91,35 +104,28 @@ public static class UiFonts
     }
 }
 
-/// <summary>One typeface at several atlas sizes. Glyph metrics come from the largest atlas.</summary>
+/// <summary>One typeface at several sizes, its glyphs in the shared atlas. Glyph metrics come from the largest size.</summary>
 internal sealed unsafe class FontFamily
 {
-    readonly Font[] atlases;
-    /// <summary>Atlases not yet on the GPU, by size (empty images once uploaded); null when all are.</summary>
-    readonly Image[]? pending;
+    readonly Font[] sizes;
     readonly Dictionary<int, int> glyphIndex = new();
     readonly int fallbackIndex;
     readonly bool builtIn;
 
-    FontFamily(Font[] atlases, bool builtIn, Image[]? pending = null)
+    FontFamily(Font[] sizes, bool builtIn)
     {
-        this.atlases = atlases;
+        this.sizes = sizes;
         this.builtIn = builtIn;
-        this.pending = pending;
-        Font f = atlases[^1];
+        Font f = sizes[^1];
         for (int i = 0; i < f.GlyphCount; i++) glyphIndex.TryAdd(f.Glyphs[i].Value, i);
         fallbackIndex = glyphIndex.TryGetValue('?', out int q) ? q : 0;
     }
 
-    /// <summary>
-    /// Glyph metrics with their atlas pictures, each uploaded when text of its size is first drawn: a software
-    /// renderer keeps every texture in memory, and the large atlases, which most screens never use, are most of it.
-    /// </summary>
-    public static FontFamily FromAtlases(Font[] fonts, Image[] pictures) => new(fonts, builtIn: false, pictures);
+    public static FontFamily InAtlas(Font[] sizes) => new(sizes, builtIn: false);
 
     public static FontFamily BuiltIn() => new(new[] { Raylib.GetFontDefault() }, builtIn: true);
 
-    Font Metrics => atlases[^1];
+    Font Metrics => sizes[^1];
 
     int IndexOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out int i) ? i : fallbackIndex;
 
@@ -136,28 +142,12 @@ internal sealed unsafe class FontFamily
 
     public float LineHeight(float size) => size * 1.17f;
 
-    /// <summary>The smallest atlas at least as large as the size on screen (the largest when none is).</summary>
+    /// <summary>The smallest size at least as large as the size on screen (the largest when none is).</summary>
     Font Pick(float pixelSize)
     {
-        int k = atlases.Length - 1;
-        for (int i = 0; i < atlases.Length; i++)
-            if (atlases[i].BaseSize >= pixelSize * 0.95f) { k = i; break; }
-        if (pending != null && pending[k].Data != null) UploadAtlas(k);
-        return atlases[k];
-    }
-
-    void UploadAtlas(int k)
-    {
-        var texture = Raylib.LoadTextureFromImage(pending![k]);
-        Raylib.UnloadImage(pending[k]);
-        pending[k] = default;
-        if (texture.Id == 0)
-        {
-            Debug.Log($"the {atlases[k].BaseSize} px UI font atlas could not be uploaded: text of that size is not drawn");
-            return;
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        atlases[k].Texture = texture;
+        for (int i = 0; i < sizes.Length; i++)
+            if (sizes[i].BaseSize >= pixelSize * 0.95f) return sizes[i];
+        return sizes[^1];
     }
 
     /// <summary>Draws one glyph with the top-left of its line box at <paramref name="x"/>, <paramref name="y"/> (screen, y down).</summary>
@@ -177,35 +167,30 @@ internal sealed unsafe class FontFamily
         Raylib.DrawTexturePro(f.Texture, src, dst, System.Numerics.Vector2.Zero, 0f, tint);
     }
 
+    /// <summary>Frees the glyph metrics; the shared atlas texture is the caller's.</summary>
     public void Unload()
     {
         if (builtIn) return;
-        if (pending != null)
-            for (int k = 0; k < pending.Length; k++)
-                if (pending[k].Data != null) Raylib.UnloadImage(pending[k]);
-        foreach (var f in atlases) Raylib.UnloadFont(f);
+        foreach (var f in sizes)
+        {
+            Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+            Raylib.MemFree(f.Recs);
+        }
     }
 }
 
 /// <summary>
-/// One typeface rasterised at every atlas size, in memory, not yet on the GPU: what raylib's font loading does
-/// before its texture upload, so it can run on any thread.
+/// One typeface rasterised at every size, in memory, not yet on the GPU: what raylib's font loading does before its
+/// atlas and texture, so it can run on any thread. The glyph pictures stay until <see cref="GlyphAtlas.Pack"/>.
 /// </summary>
 internal sealed unsafe class PreparedFace
 {
-    /// <summary>The padding raylib leaves around each glyph in its atlases.</summary>
-    const int Padding = 4;
+    /// <summary>The space left around each glyph in the atlas, so that mipmaps do not bleed neighbours together.</summary>
+    public const int Padding = 4;
 
-    readonly string fileName;
-    readonly Font[] fonts;
-    readonly Image[] atlases;
+    public readonly Font[] Sizes;
 
-    PreparedFace(string fileName, Font[] fonts, Image[] atlases)
-    {
-        this.fileName = fileName;
-        this.fonts = fonts;
-        this.atlases = atlases;
-    }
+    PreparedFace(Font[] sizes) => Sizes = sizes;
 
     public static PreparedFace? Rasterise(string path, int[] sizes, int[] codepoints)
     {
@@ -219,49 +204,41 @@ internal sealed unsafe class PreparedFace
             return null;
         }
         var fonts = new Font[sizes.Length];
-        var atlases = new Image[sizes.Length];
-        var face = new PreparedFace(Path.GetFileName(path), fonts, atlases);
+        var face = new PreparedFace(fonts);
         // The sizes are independent of one another: side by side, the largest one sets the time.
-        Parallel.For(0, sizes.Length, i => (fonts[i], atlases[i]) = RasteriseSize(file, sizes[i], codepoints));
+        Parallel.For(0, sizes.Length, i => fonts[i] = RasteriseSize(file, sizes[i], codepoints));
         foreach (var f in fonts)
             if (f.Glyphs == null) { face.Free(); return null; }
         return face;
     }
 
-    static (Font, Image) RasteriseSize(byte[] file, int size, int[] codepoints)
+    static Font RasteriseSize(byte[] file, int size, int[] codepoints)
     {
         fixed (byte* data = file)
         fixed (int* points = codepoints)
         {
             GlyphInfo* glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
             if (glyphs == null) return default;
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-            // Mipmaps made here rather than by the GPU driver, which on a software renderer does it on the main thread.
-            Raylib.ImageMipmaps(&atlas);
-            // The glyph pictures now live in the atlas; drop the loose copies.
-            for (int g = 0; g < codepoints.Length; g++)
-            {
-                Raylib.UnloadImage(glyphs[g].Image);
-                glyphs[g].Image = default;
-            }
-            return (new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs }, atlas);
+            var recs = (Rectangle*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+            return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
         }
     }
 
-    /// <summary>On the window's thread: the family, ready to draw; each atlas goes to the GPU when first used.</summary>
-    public FontFamily Upload() => FontFamily.FromAtlases(fonts, atlases);
-
-    void Free()
+    /// <summary>On the window's thread: the family, drawing from the uploaded atlas.</summary>
+    public FontFamily Family(Texture2D atlas)
     {
-        for (int i = 0; i < fonts.Length; i++)
+        for (int i = 0; i < Sizes.Length; i++) Sizes[i].Texture = atlas;
+        return FontFamily.InAtlas(Sizes);
+    }
+
+    public void Free()
+    {
+        for (int i = 0; i < Sizes.Length; i++)
         {
-            if (fonts[i].Glyphs == null) continue;
-            if (fonts[i].Texture.Id != 0) Raylib.UnloadTexture(fonts[i].Texture);
-            Raylib.UnloadFontData(fonts[i].Glyphs, fonts[i].GlyphCount);
-            Raylib.MemFree(fonts[i].Recs);
-            if (atlases[i].Data != null) Raylib.UnloadImage(atlases[i]);
-            fonts[i] = default;
+            if (Sizes[i].Glyphs == null) continue;
+            Raylib.UnloadFontData(Sizes[i].Glyphs, Sizes[i].GlyphCount);
+            Raylib.MemFree(Sizes[i].Recs);
+            Sizes[i] = default;
         }
     }
 }
