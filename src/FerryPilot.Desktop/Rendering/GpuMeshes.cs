@@ -152,7 +152,21 @@ sealed class GpuMeshes : IDisposable
             for (int k = 0; k < planned.Length; k++) indices[k] = (ushort)planned[k];
         }
         Rl.Raylib.UploadMesh(ref gpu, false);
+        DropCpuCopy(ref gpu);
         return new GpuPart(gpu, subMesh, Bounds.FromMinMax(lo, hi));
+    }
+
+    /// <summary>
+    /// Frees the mesh's vertex arrays in main memory once they are in the GPU's buffers: drawing reads only the
+    /// buffers, and a changed mesh is uploaded anew. The (small) index array stays: raylib draws indexed only while
+    /// the mesh still has one.
+    /// </summary>
+    static unsafe void DropCpuCopy(ref Rl.Mesh gpu)
+    {
+        Rl.Raylib.MemFree(gpu.Vertices); gpu.Vertices = null;
+        Rl.Raylib.MemFree(gpu.Normals); gpu.Normals = null;
+        Rl.Raylib.MemFree(gpu.TexCoords); gpu.TexCoords = null;
+        Rl.Raylib.MemFree(gpu.Colors); gpu.Colors = null;
     }
 
     public static Rl.Color ToRaylib(Color c) =>
