@@ -44,6 +44,7 @@ public static partial class LevelTemplates
     public static GameObject? Build(Transform parent, int level)
     {
         RegisterStarBurst(parent);
+        RegisterCrashSplash(parent);
         Problem = null;
         try
         {
@@ -416,6 +417,18 @@ public static partial class LevelTemplates
         }
         burst.AddComponent<StarBurst>();
         Resources.Register(ShipResponse.StarBurstAsset, burst);
+    }
+
+    /// <summary>The spray thrown up where the boat hits a hazard: white drops flying out and falling away.</summary>
+    static void RegisterCrashSplash(Transform parent)
+    {
+        var splash = Group(CrashMoment.SplashAsset, parent, Vector3.Zero);
+        splash.SetActive(false);
+        Mesh drop = Primitives.Sphere(0.45f, 8, 5, flat: true, name: "Spray");
+        var foam = new Material(new Color(0.92f, 0.97f, 1f), "Spray") { emission = new Color(0.35f, 0.4f, 0.45f) };
+        for (int i = 0; i < 14; i++) Draw(Group($"Drop{i + 1}", splash.transform, Vector3.Zero), drop, foam);
+        splash.AddComponent<StarBurst>().speed = 7f;
+        Resources.Register(CrashMoment.SplashAsset, splash);
     }
 
     // ---------------------------------------------------------------- small helpers

@@ -90,7 +90,7 @@ public class ShipResponse : MonoBehaviour
     {
         GameObject touched = other.gameObject;
         if (touched.CompareTag("Ring")) CollectStar(touched);
-        else if (touched.CompareTag("AI_SHIP")) CrashIntoZone();
+        else if (touched.CompareTag("AI_SHIP")) CrashIntoZone(touched);
         else if (touched.CompareTag("DROP")) DropShortcut();
     }
 
@@ -125,10 +125,12 @@ public class ShipResponse : MonoBehaviour
     /// the crash instead of missing stars; a level already decided is left alone (several of the boat's volumes
     /// enter the zone together).
     /// </summary>
-    static void CrashIntoZone()
+    void CrashIntoZone(GameObject zone)
     {
         if (StaticVariables.sv_levelFailed || StaticVariables.sv_levelComplete) return;
         Trig_LC.IsHit = true;
+        Vector3 other = zone.transform.position;
+        CrashMoment.Play(gameObject, (transform.position + other) * 0.5f, other, null);
         GameManager.Instance?.LevelFail();
     }
 

@@ -26,8 +26,10 @@ public class Trig_LC : MonoBehaviour
     {
         GameObject other = collision.gameObject;
         if (!other.CompareTag("Vehicle")) return;
+        bool first = !StaticVariables.sv_levelFailed;
         IsHit = true;
-        LevelAudio.Play(Hit_BGS);
+        if (first) CrashMoment.Play(other, collision.point, transform.position, Hit_BGS);
+        else LevelAudio.Play(Hit_BGS);
         if (CraneCameraControl.obj != null) CraneCameraControl.obj.islevelFial = true;
         GameManager.Instance?.MyCarGui_Go();
         var body = GetComponent<Rigidbody>();
