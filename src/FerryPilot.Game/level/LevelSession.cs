@@ -73,13 +73,15 @@ public static class LevelSession
 
     /// <summary>
     /// The level to open when the level scene is left without menus: after a win the level that follows it (when
-    /// it exists and is unlocked), so Next means the next level; otherwise the highest playable one.
+    /// it exists and is unlocked, or lies within a command-line run, which opens its levels locked or not), so
+    /// Next means the next level; otherwise the highest playable one.
     /// </summary>
     public static int LevelToSailNext()
     {
         int following = GameManager.PresentLevel + 1;
         bool won = StaticVariables.sv_levelComplete && !StaticVariables.sv_levelFailed;
-        if (won && following <= LevelFile.AvailableLevels() && following <= Progress.UnlockedLevels())
+        bool open = following <= Progress.UnlockedLevels() || (Active && following <= LastLevel);
+        if (won && following <= LevelFile.AvailableLevels() && open)
             return following;
         return HighestPlayableLevel();
     }

@@ -65,6 +65,19 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void A_run_that_starts_beyond_the_unlocked_levels_moves_on_by_next_to_the_level_after_each_win()
+    {
+        // Fresh progress has only level 1 open; the command line opens level 2 all the same, and Next must go on to 3.
+        using var h = LevelHarness.Open(level: 2, autopilot: true, lastLevel: 3);
+
+        h.RunUntil(() => LevelSession.ExitCode != null, 150f * 2, "the end of the run");
+
+        string[] lines = h.Printed.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[] { 2, 3 }, lines.Select(l => int.Parse(l.Split(" ")[1])));
+        Assert.Equal(0, LevelSession.ExitCode);
+    }
+
+    [Fact]
     public void A_failure_ends_the_run_with_exit_code_1_and_nothing_is_pressed_after_it()
     {
         using var h = LevelHarness.Open(level: 1, autopilot: true, replays: 2, lastLevel: LevelCount);
