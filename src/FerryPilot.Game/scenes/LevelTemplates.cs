@@ -353,7 +353,7 @@ public static partial class LevelTemplates
                     break;
                 case SceneryKind.Rock:
                     Draw(g, RockMesh(s, seed), Paint);
-                    Solid(g, new Vector3(0f, s.Y * 0.3f, 0f), new Vector3(s.X * 0.85f, s.Y, s.Z * 0.85f));
+                    Solid(g, new Vector3(0f, s.Y * 0.3f, 0f), SolidSize(item.kind, s));
                     break;
                 case SceneryKind.Buoy:
                     Draw(g, BuoyMesh(new Color(0.85f, 0.15f, 0.12f), s.Y), Paint);
@@ -362,7 +362,7 @@ public static partial class LevelTemplates
                     break;
                 case SceneryKind.Island:
                     Draw(g, IslandMesh(s, seed), Paint);
-                    Solid(g, new Vector3(0f, 1f, 0f), new Vector3(s.X * 0.9f, 6f, s.Z * 0.9f));
+                    Solid(g, new Vector3(0f, 1f, 0f), SolidSize(item.kind, s));
                     g.layer = FarLayer;
                     break;
                 case SceneryKind.Lighthouse:
@@ -373,6 +373,17 @@ public static partial class LevelTemplates
             }
         }
     }
+
+    /// <summary>
+    /// The solid box of a scenery item of <paramref name="size"/>: rocks and islands are rounded, so their solid part
+    /// stays inside the corners of their size; the other kinds are solid to their size.
+    /// </summary>
+    public static Vector3 SolidSize(SceneryKind kind, Vector3 size) => kind switch
+    {
+        SceneryKind.Rock => new Vector3(size.X * 0.85f, size.Y, size.Z * 0.85f),
+        SceneryKind.Island => new Vector3(size.X * 0.9f, 6f, size.Z * 0.9f),
+        _ => size,
+    };
 
     /// <summary>Land beyond the play area all round, with trees and houses, so the harbour has shores.</summary>
     static void BuildShore(Transform root, LevelData data, int level)

@@ -37,12 +37,13 @@ public class AutopilotTests
         using var h = LevelHarness.Open(level: levelNumber, boat: boat, autopilot: true);
         Assert.NotNull(GameObject.Find("GameManager")!.GetComponent<Autopilot>());
 
-        h.RunUntil(() => LevelSession.Outcome != null, 200f, $"the end of level {levelNumber}");
+        // Long harbours take minutes: the level's own clock (plus boarding and the win's wait) bounds the run.
+        float limit = LevelFile.Load(levelNumber).timeLimit;
+        h.RunUntil(() => LevelSession.Outcome != null, limit + 60f, $"the end of level {levelNumber}");
 
         Assert.StartsWith($"level {levelNumber} won in ", LevelSession.Outcome);
         Assert.Equal($"{LevelSession.Outcome}{Environment.NewLine}", h.Printed.ToString());
         Assert.Equal(0, LevelSession.ExitCode);
-        float limit = LevelFile.Load(levelNumber).timeLimit;
         Assert.True(TimeManager.guiTime >= limit / 4f, $"{TimeManager.guiTime:0.0} s of {limit} s left");
         Assert.Equal(LevelFile.Load(levelNumber).starGoal, PlayerPrefs.GetInt(PrefKeys.CollectedRings, 0));
         Assert.False(Trig_LC.IsHit);

@@ -79,13 +79,21 @@ public class LevelFileShippedTests
         LevelData data = Shipped(level);
         foreach (BoatData boat in data.boats)
             Assert.True(DistanceToPath(data, boat.position) > 15f, $"level {level}: the boat at {boat.position} blocks the path");
+        // Scenery and shallows keep 6 m of water between their solid footprint (turned with them) and the path: a
+        // long island may run beside the path, but nothing reaches into the lane the boat follows.
         foreach (SceneryData item in data.scenery)
-        {
-            float half = MathF.Max(item.size.X, item.size.Z) * 0.5f;
-            Assert.True(DistanceToPath(data, item.position) > half + 6f, $"level {level}: the {item.kind} at {item.position} blocks the path");
-        }
+            Assert.True(PathToFootprint(data, item.position, item.yaw, LevelTemplates.SolidSize(item.kind, item.size)) > 6f, $"level {level}: the {item.kind} at {item.position} blocks the path");
         foreach (BorderData border in data.borders)
-            Assert.True(DistanceToPath(data, border.position) > MathF.Max(border.size.X, border.size.Z) * 0.5f + 6f);
+            Assert.True(PathToFootprint(data, border.position, border.yaw, border.size) > 6f, $"level {level}: the shallows at {border.position} block the path");
+    }
+
+    [Fact]
+    public void A_footprint_is_measured_turned_with_its_item()
+    {
+        // A path along z = 0; a 10 x 40 box 12 m off it, lying along the path, leaves 7 m; turned across, it reaches in.
+        LevelData along = Shipped(1) with { path = [new PathSegmentData([new Vector3(-100f, 0f, 0f), new Vector3(100f, 0f, 0f)])] };
+        Assert.Equal(7f, PathToFootprint(along, new Vector3(0f, 0f, 12f), 90f, new Vector3(10f, 3f, 40f)), 0.01f);
+        Assert.Equal(0f, PathToFootprint(along, new Vector3(0f, 0f, 12f), 0f, new Vector3(10f, 3f, 40f)), 0.01f);
     }
 
     [Fact]
@@ -103,6 +111,29 @@ public class LevelFileShippedTests
     static float WrapDegrees(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
 
     static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    /// <summary>Least distance from the path, walked a metre at a time, to the box of <paramref name="size"/> turned by <paramref name="yaw"/>.</summary>
+    static float PathToFootprint(LevelData data, Vector3 centre, float yaw, Vector3 size)
+    {
+        var points = data.RoutePoints.Select(Flat).ToList();
+        float radians = yaw * MathF.PI / 180f, cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+        Vector2 c = Flat(centre), half = new(size.X * 0.5f, size.Z * 0.5f);
+        float best = float.MaxValue;
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            Vector2 a = points[i], b = points[i + 1];
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b)));
+            for (int k = 0; k <= steps; k++)
+            {
+                Vector2 d = Vector2.Lerp(a, b, (float)k / steps) - c;
+                // Into the box's own frame (yaw turns clockwise seen from above).
+                var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+                var outside = Vector2.Max(Vector2.Abs(local) - half, Vector2.Zero);
+                best = MathF.Min(best, outside.Length());
+            }
+        }
+        return best;
+    }
 
     static float DistanceToPath(LevelData data, Vector3 point)
     {
