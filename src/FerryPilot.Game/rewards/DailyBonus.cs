@@ -18,6 +18,8 @@ public class DailyBonus : MonoBehaviour
     public GameObject? ClaimButton;
     /// <summary>Its tweens are stopped when the page closes (may be empty).</summary>
     public GameObject? GameObj;
+    /// <summary>The menu's reward calendar, which goes first: the boxes wait while it shows or is about to.</summary>
+    public DailyRewardNew1? Calendar;
 
     public static DailyBonus? Instance;
     public Vector3 TextScaleVal = Vector3.One;
@@ -134,10 +136,13 @@ public class DailyBonus : MonoBehaviour
         return true;
     }
 
-    /// <summary>Shows the page once no page of a canvas over the menu (the sign-in question, an advert) is open.</summary>
+    /// <summary>
+    /// Shows the page once no page of a canvas over the menu (the sign-in question, an advert) is open, nor the
+    /// day's reward calendar: the menu's pop-ups come one at a time.
+    /// </summary>
     void Present()
     {
-        if (DailyRewardsUi.UnderAHigherPage(gameObject))
+        if (DailyRewardsUi.UnderAHigherPage(gameObject) || Calendar is { IsDestroyed: false, IsOpenOrDue: true })
         {
             // Deferred calls fire on inactive objects too, so the page can wait while hidden.
             Invoke(nameof(Present), DailyRewardNew1.WaitForClearScreen);

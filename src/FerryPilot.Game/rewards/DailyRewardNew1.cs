@@ -56,12 +56,18 @@ public class DailyRewardNew1 : MonoBehaviour
         {
             // Shown over the menu's own pages, which open as they start in this same frame.
             gameObject.SetActive(false);
+            waitingToShow = true;
             Invoke(nameof(Present), 0f);
         }
     }
 
     /// <summary>Seconds between looks while a page over the menu (the sign-in question, an advert) is open.</summary>
     public const float WaitForClearScreen = 0.25f;
+
+    bool waitingToShow;
+
+    /// <summary>The page is shown, or waits to show: the menu's other pop-ups come after it.</summary>
+    public bool IsOpenOrDue => gameObject.activeSelf || waitingToShow;
 
     void Present()
     {
@@ -70,6 +76,7 @@ public class DailyRewardNew1 : MonoBehaviour
             Invoke(nameof(Present), WaitForClearScreen);
             return;
         }
+        waitingToShow = false;
         gameObject.SetActive(true);
     }
 

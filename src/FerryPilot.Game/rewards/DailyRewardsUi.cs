@@ -11,7 +11,12 @@ namespace FerryPilot.Game;
 public static class DailyRewardsUi
 {
     /// <summary>Builds both pages onto the menu's canvas; the calendar shows itself when today's reward is unclaimed.</summary>
-    public static (DailyRewardNew1 calendar, DailyBonus giftBox) AddTo(Transform canvas) => (Calendar(canvas), GiftBoxes(canvas));
+    public static (DailyRewardNew1 calendar, DailyBonus giftBox) AddTo(Transform canvas)
+    {
+        var (calendar, boxes) = (Calendar(canvas), GiftBoxes(canvas));
+        boxes.Calendar = calendar;
+        return (calendar, boxes);
+    }
 
     // ------------------------------------------------------------------ the seven-day calendar
 
