@@ -40,9 +40,8 @@ public class Helppage : MonoBehaviour
     public const float LeverHandTop = 20f;
     public const float CameraHandX = 300f, CameraHandY = -100f;
 
-    /// <summary>Where the panel stands: the goal in the middle, the driving hints low, between the controls.</summary>
-    public static readonly Vector2 GoalPanelAt = Vector2.Zero;
-    public static readonly Vector2 HintPanelAt = new(0f, -300f);
+    /// <summary>Gap between the banner's strip along the foot of the screen and a driving hint's panel.</summary>
+    public const float HintAboveBanner = 8f;
 
     /// <summary>Level 1 is the one with the help.</summary>
     public const int HelpLevel = 1;
@@ -80,7 +79,7 @@ public class Helppage : MonoBehaviour
     public void ShowGoal()
     {
         if (!HelpRuns()) return;
-        ShowMessage(GoalText, GoalPanelAt);
+        ShowMessage(GoalText, low: false);
         Time.timeScale = 0f;
     }
 
@@ -114,7 +113,7 @@ public class Helppage : MonoBehaviour
     {
         // Once the level is decided no hint comes: the drop-off releases the boat too, under the complete page.
         if (!HelpRuns()) return;
-        ShowMessage(LeverText, HintPanelAt);
+        ShowMessage(LeverText, low: true);
         if (Hand_Slid == null) return;
         float start = OnLever();
         Shown(Hand_Slid, true);
@@ -129,13 +128,13 @@ public class Helppage : MonoBehaviour
         Shown(WarningSet, true);
         StopHand(Hand_Slid);
         Shown(Hand_Slid, false);
-        SetMessage(SteeringText, HintPanelAt);
+        SetMessage(SteeringText, low: true);
     }
 
     public void ShowCameraHelp()
     {
         if (!HelpRuns()) return;
-        ShowMessage(CameraText, HintPanelAt);
+        ShowMessage(CameraText, low: true);
         if (Hand_Slid == null) return;
         if (HandFrame != null) HandFrame.anchoredPosition = Vector2.Zero;
         Shown(Hand_Slid, true);
@@ -164,16 +163,24 @@ public class Helppage : MonoBehaviour
         if (!IsDestroyed) gameObject.SetActive(false);
     }
 
-    void ShowMessage(string text, Vector2 at)
+    void ShowMessage(string text, bool low)
     {
         Shown(WarningSet, true);
-        SetMessage(text, at);
+        SetMessage(text, low);
     }
 
-    void SetMessage(string text, Vector2 at)
+    /// <summary>
+    /// The goal stands in the middle of the screen; the driving hints low, between the controls, standing on the
+    /// banner's strip along the foot whatever the window's shape, so the banner never hides their words.
+    /// </summary>
+    void SetMessage(string text, bool low)
     {
         if (MaterInst != null) MaterInst.text = text;
-        if (WarningSet?.transform is RectTransform panel) panel.anchoredPosition = at;
+        if (WarningSet?.transform is not RectTransform panel) return;
+        panel.anchorMin = panel.anchorMax = low ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 0.5f);
+        panel.anchoredPosition = low
+            ? new Vector2(0f, AdManagerObject.BannerStripTop + HintAboveBanner + panel.sizeDelta.Y * panel.pivot.Y)
+            : Vector2.Zero;
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ using FerryPilot.Engine;
 namespace FerryPilot.Game;
 
 /// <summary>
-/// Builds the desktop settings panel over a canvas, in the look of the menu's pages: sound and display on the
+/// Builds the desktop settings panel, in the look of the menu's pages: sound and display on the
 /// left, the driving keys (two per action, and the gamepad's for reference) on the right, a line for what the last
 /// change did, and Reset keys and Done. Every control is a button the focus can reach; the volumes have sliders
 /// for the mouse and − / + buttons for the keys and a gamepad.
@@ -13,9 +13,14 @@ public static class DesktopSettingsUi
 {
     const float LeftX = -300f, RightX = 290f;
 
-    public static DesktopSettings AddTo(Transform canvas)
+    /// <summary>
+    /// Builds the panel into the current scene, on a canvas of its own drawn over the banners: the panel fills the
+    /// screen, so a banner beside it would hide its words and take its clicks.
+    /// </summary>
+    public static DesktopSettings Build()
     {
-        var page = UiKit.Page(canvas, "DesktopSettings");
+        var over = UiFactory.Canvas("DesktopSettingsCanvas", AdManagerObject.BannerOrder + 1).transform;
+        var page = UiKit.Page(over, "DesktopSettings");
         var settings = page.AddComponent<DesktopSettings>();
         var panel = UiKit.Panel(page.transform, "Panel", new Vector2(1180f, 700f));
         UiKit.Title(panel, "DISPLAY, SOUND & KEYS", new Vector2(0f, 305f));

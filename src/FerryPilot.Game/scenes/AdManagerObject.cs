@@ -15,6 +15,13 @@ static class AdManagerObject
 
     /// <summary>The normal banner sits at the bottom centre, clear of the level's task panel and its steering controls.</summary>
     public static readonly Vector2 BannerSize = new(468f, 60f), MediumBannerSize = new(280f, 234f);
+    public const float BannerBottom = 8f;
+
+    /// <summary>
+    /// The top of the strip along the foot of the screen that the normal banner takes: pages that show it keep their
+    /// buttons and words above this line (the banner is a link, so a press on it would open the advert instead).
+    /// </summary>
+    public static float BannerStripTop => BannerBottom + BannerSize.Y;
 
     public static AdManager Build()
     {
@@ -291,7 +298,7 @@ static class AdManagerObject
     static void BuildBanners(Transform canvas, bannerAd banners)
     {
         var banner = BannerSlot(canvas, "Banner", BannerSize, 26);
-        banner.slot.At(new Vector2(0.5f, 0f), new Vector2(0f, 8f));
+        banner.slot.At(new Vector2(0.5f, 0f), new Vector2(0f, BannerBottom));
         banners.adBanner = new HouseBannerView(banner.slot.gameObject, banner.title);
 
         var medium = BannerSlot(canvas, "MediumBanner", MediumBannerSize, 30);

@@ -48,7 +48,7 @@ static class AllLevelsUi
         ui.CompletePage = BuildCompletePage(canvas, buttons);
         ui.FailPage = BuildFailPage(canvas, buttons);
         ui.FactPage = BuildFactPage(canvas);
-        DesktopSettingsUi.AddTo(canvas);
+        DesktopSettingsUi.Build();
         BuildHouseVideo(canvas);
         ui.ProblemPage = BuildProblemPage(canvas, buttons);
         BuildSaveNotice(canvas);

@@ -84,7 +84,8 @@ static class GuidanceUi
         var talk = holder.gameObject.AddComponent<InfoPlayerSuggest>();
 
         var strip = UiFactory.Image(holder, "Talk", new Vector2(660f, 160f), new Color(0f, 0f, 0f, 0f));
-        strip.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(660f, 160f), new Vector2(0.5f, 0f));
+        // Above the banner's strip along the foot, so both lines stay readable.
+        strip.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, AdManagerObject.BannerStripTop + 8f), new Vector2(660f, 160f), new Vector2(0.5f, 0f));
         var skip = strip.gameObject.AddComponent<Button>();
         skip.onClick.AddListener(talk.EndTalk);
         // It takes no keys of its own: back and pause pause, as they do while driving, and a click cuts it short.

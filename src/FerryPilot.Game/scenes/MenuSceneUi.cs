@@ -32,7 +32,7 @@ static class MenuSceneUi
         menu.exitpage = BuildExitPage(canvas, menu);
         (menu.QuitPage, menu.QuitPos2) = BuildQuitPage(canvas, menu);
         DailyRewardsUi.AddTo(canvas);
-        DesktopSettingsUi.AddTo(canvas);
+        DesktopSettingsUi.Build();
         BuildToast(canvas);
     }
 

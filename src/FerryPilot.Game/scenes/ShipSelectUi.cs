@@ -60,7 +60,7 @@ static class ShipSelectUi
     static void BuildCard(Transform page, ShipSelectionManager manager)
     {
         var holder = UiFactory.Element(page, "Card", new Vector2(700f, 180f));
-        holder.Place(Bottom, new Vector2(0f, 150f), new Vector2(700f, 180f), new Vector2(0.5f, 0f));
+        holder.Place(Bottom, new Vector2(0f, FootBottom + 110f), new Vector2(700f, 180f), new Vector2(0.5f, 0f));
         var card = UiKit.Panel(holder, "Panel", new Vector2(692f, 172f), default, new Color(0.05f, 0.11f, 0.2f, 0.88f));
         card.GetComponent<Image>()!.raycastTarget = false;
         manager.ShipNumber = UiKit.Label(card, "ShipNumber", "", 22, new Vector2(0f, 60f), new Vector2(600f, 30f), UiKit.Soft, bold: true);
@@ -72,11 +72,14 @@ static class ShipSelectUi
         manager.ShipFact = UiKit.Label(card, "ShipFact", "", 20, new Vector2(0f, -68f), new Vector2(640f, 28f), UiKit.Soft);
     }
 
+    /// <summary>The foot row stands above the banner's strip (Sail's pulse included), so Sail and Buy take every press.</summary>
+    static float FootBottom => AdManagerObject.BannerStripTop + 16f;
+
     /// <summary>Back, Sail-or-Buy and the video button along the foot of the screen; answers the Sail-or-Buy button.</summary>
     static Button BuildFoot(Transform page, ShipSelectionManager manager)
     {
         var row = UiFactory.Element(page, "Foot", new Vector2(1100f, 90f));
-        row.Place(Bottom, new Vector2(0f, 40f), new Vector2(1100f, 90f), new Vector2(0.5f, 0f));
+        row.Place(Bottom, new Vector2(0f, FootBottom), new Vector2(1100f, 90f), new Vector2(0.5f, 0f));
 
         var back = UiKit.Button(row, "Back", "BACK", new Vector2(-400f, 0f), new Vector2(220f, 70f), UiKit.Stop, manager.BackToLevelSelection);
         back.gameObject.AddComponent<ButtonAnimation>();
