@@ -153,11 +153,14 @@ static class LevelBenchFiles
         root["playArea"]!["max"] = new JsonArray(500, 960);
         var scenery = root["scenery"]!.AsArray();
         scenery.Clear();
-        int piers = (int)(LevelFile.MaxPierLength / LevelFile.MaxScenerySize[SceneryKind.Pier].Z);
-        for (int i = 0; i < piers; i++) scenery.Add(Item("pier", -400 + i * 30, 600, Of(LevelFile.MaxScenerySize[SceneryKind.Pier])));
+        // Piers and islands at their largest, the last one cut to what is left of the budget in all.
+        System.Numerics.Vector3 pier = LevelFile.MaxScenerySize[SceneryKind.Pier];
+        for (float left = LevelFile.MaxPierLength; left > 0f; left -= pier.Z)
+            scenery.Add(Item("pier", -400 + scenery.Count * 30, 600, new(pier.X, pier.Y, Math.Min(pier.Z, left))));
         System.Numerics.Vector3 island = LevelFile.MaxScenerySize[SceneryKind.Island];
-        int islands = (int)(LevelFile.MaxIslandArea / (island.X * island.Z));
-        for (int i = 0; i < Math.Max(1, islands); i++) scenery.Add(Item("island", 300, 300 + i * 260, Of(island)));
+        float islandAt = 300;
+        for (float left = LevelFile.MaxIslandArea; left > 0f; left -= island.X * island.Z, islandAt += 260)
+            scenery.Add(Item("island", 300, islandAt, new(island.X, island.Y, Math.Min(island.Z, left / island.X))));
         while (scenery.Count < LevelFile.MaxSceneryItems)
             scenery.Add(Item(scenery.Count % 2 == 0 ? "rock" : "lighthouse", -450 + scenery.Count * 4, 900,
                 Of(LevelFile.MaxScenerySize[scenery.Count % 2 == 0 ? SceneryKind.Rock : SceneryKind.Lighthouse])));

@@ -78,7 +78,7 @@ public static class LevelFile
     public const float MaxPathLength = 5000f;
     public const int MaxBorders = 40;
     public const int MaxBoats = 30;
-    public const int MaxSceneryItems = 120;
+    public const int MaxSceneryItems = 80;
     /// <summary>
     /// Widest play area on either axis, in metres. It holds the spawn point, so it never reaches further than this
     /// from it (the sea reaches 1500 m).
@@ -98,9 +98,9 @@ public static class LevelFile
         [SceneryKind.Lighthouse] = new(30f, 40f, 30f),
     };
     /// <summary>Metres of pier in all: planks, posts and lamps come every metre or so.</summary>
-    public const float MaxPierLength = 1000f;
+    public const float MaxPierLength = 800f;
     /// <summary>Square metres of island in all: trees grow in proportion to the area.</summary>
-    public const float MaxIslandArea = 62_500f;
+    public const float MaxIslandArea = 56_000f;
 
     public static Vector3 ToWorld(Vector3 spawnRelative) => SpawnPoint + spawnRelative;
 

@@ -52,7 +52,7 @@ public class LevelFileBudgetTests
             "level02.json: is larger than 256 KB"),
         // item counts
         ["too many scenery items"] = (() => Utf8(WithScenery(LevelFile.MaxSceneryItems + 1, _ => Scenery("buoy", 1, 1, 1))),
-            "level02.json: scenery: 121 entries, at most 120"),
+            "level02.json: scenery: 81 entries, at most 80"),
         ["too many boats"] = (() => Utf8(Edited(r => { var b = r["boats"]!.AsArray(); while (b.Count <= LevelFile.MaxBoats) b.Add(b[0]!.DeepClone()); })),
             "level02.json: boats: 31 entries, at most 30"),
         ["too many points in a path segment"] = (() => Utf8(Edited(r =>
@@ -66,10 +66,10 @@ public class LevelFileBudgetTests
             "level02.json: scenery[0].size: larger than 250 × 40 × 250"),
         ["a pier of 99999"] = (() => Utf8(WithScenery(1, _ => Scenery("pier", 5, 1.3, 99999))),
             "level02.json: scenery[0].size: larger than 20 × 6 × 150"),
-        ["more pier than the budget in all"] = (() => Utf8(WithScenery(7, _ => Scenery("pier", 5, 1.3, 150))),
-            "level02.json: scenery[6].size: more than 1000 m of pier in all"),
-        ["more island than the budget in all"] = (() => Utf8(WithScenery(2, _ => Scenery("island", 250, 7, 250))),
-            "level02.json: scenery[1].size: more than 62500 m² of island in all"),
+        ["more pier than the budget in all"] = (() => Utf8(WithScenery(6, _ => Scenery("pier", 5, 1.3, 150))),
+            "level02.json: scenery[5].size: more than 800 m of pier in all"),
+        ["more island than the budget in all"] = (() => Utf8(WithScenery(2, _ => Scenery("island", 200, 7, 200))),
+            "level02.json: scenery[1].size: more than 56000 m² of island in all"),
         ["a play area of +-99999"] = (() => Utf8(Edited(r =>
             {
                 r["playArea"]!["min"] = new JsonArray(-99999, -99999);
@@ -113,8 +113,9 @@ public class LevelFileBudgetTests
         {
             var list = r["scenery"]!.AsArray();
             list.Clear();
-            for (int i = 0; i < 6; i++) list.Add(Scenery("pier", 20, 6, 150));
-            list.Add(Scenery("island", 250, 40, 250));
+            for (int i = 0; i < 5; i++) list.Add(Scenery("pier", 20, 6, 150));
+            list.Add(Scenery("pier", 20, 6, LevelFile.MaxPierLength - 5 * 150));
+            list.Add(Scenery("island", 250, 40, LevelFile.MaxIslandArea / 250));
             while (list.Count < LevelFile.MaxSceneryItems) list.Add(Scenery("rock", 60, 30, 60));
             r["playArea"]!["min"] = new JsonArray(-500, -40);
             r["playArea"]!["max"] = new JsonArray(500, 960);
