@@ -61,6 +61,19 @@ public class Helppage : MonoBehaviour
         Invoke(nameof(ShowGoal), GoalDelay);
     }
 
+    /// <summary>
+    /// A crash decides the level at once but brings the continue offer only after the crash camera has circled:
+    /// a hint still up then would stand over the crash, so the help ends as soon as the level is decided.
+    /// </summary>
+    protected override void Update()
+    {
+        if (LevelDecided()) CloseHelpPage();
+    }
+
+    static bool LevelDecided() =>
+        StaticVariables.sv_levelComplete || StaticVariables.sv_levelFailed
+        || CraneCameraControl.obj is { } orbit && !orbit.IsDestroyed && orbit.islevelFial;
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

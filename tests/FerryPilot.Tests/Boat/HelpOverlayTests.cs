@@ -1,3 +1,4 @@
+using System.Numerics;
 using FerryPilot.Engine;
 using FerryPilot.Game;
 using FerryPilot.Tests.Support;
@@ -134,6 +135,37 @@ public class HelpOverlayTests
         Assert.False(Help.MessageShown);
         Assert.False(Help.Hand_Slid!.activeSelf);
         Assert.False(Help.gameObject.activeSelf);
+    }
+
+    /// <summary>
+    /// A crash leaves five seconds of the crash camera before the continue offer: the hint and its hand go at the
+    /// crash, not with the offer, and nothing of the help comes back.
+    /// </summary>
+    [Fact]
+    public void A_crash_while_the_lever_hint_shows_hides_it_at_once()
+    {
+        using var h = LevelHarness.Open(level: 1, withHelp: true);
+        WaitForMessage(h, Helppage.GoalText, 1.2f);
+        Tap(h);
+        Harbour.Board(h);
+        Assert.Equal(Helppage.LeverText, Help.MaterInst!.text);
+        Assert.True(Help.Hand_Slid!.activeInHierarchy);
+
+        Transform other = Harbour.Part(h, "OtherBoats/OtherBoat1");
+        Vector3 side = Vector3.Transform(Vector3.UnitX, other.rotation);
+        Vector3 start = other.position + side * 14f;
+        Harbour.PlaceBoat(h, new Vector3(start.X, LevelFile.WaterLevel, start.Z), Quat.LookRotation(-side));
+        ShipController.mSpeed = ShipController.mTargetSpeed = 1f;
+        h.RunUntil(() => Trig_LC.IsHit, 4f, "the crash");
+        h.Frames(2);
+        Assert.False(LevelHarness.Shown(h.Manager.WatchVideoPage));
+        Assert.False(Help.MessageShown);
+        Assert.False(Help.Hand_Slid!.activeInHierarchy);
+
+        h.RunUntil(() => LevelHarness.Shown(h.Manager.WatchVideoPage), 6f, "the continue offer");
+        h.RunFor(4f);
+        Assert.False(Help.MessageShown);
+        Assert.False(Help.Hand_Slid!.activeInHierarchy);
     }
 
     [Fact]
