@@ -4,15 +4,10 @@
 # busy machine slows both alike; prints each run, the medians and the ratio game / plain.
 # Usage: bash bench/render-compare.sh [LEVEL] [ROUNDS] [FRAMES]
 set -euo pipefail
-cd "$(dirname "$0")/.."
+source "$(dirname "$0")/lib.sh"
 level=${1:-2} rounds=${2:-5} frames=${3:-600}
-
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-command -v xvfb-run >/dev/null 2>&1 || { echo "xvfb-run is missing (apt-get install xvfb xauth libgl1-mesa-dri)" >&2; exit 1; }
 dotnet build -c Release -v q -nologo src/FerryPilot.Desktop >/dev/null
 dotnet build -c Release -v q -nologo bench/FerryPilot.PlainReplay >/dev/null
-data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
 # GAME=path/to/FerryPilot measures another build of the game (an older one, say) against the same replay.
 game=${GAME:-src/FerryPilot.Desktop/bin/Release/net10.0/FerryPilot}
 plain=bench/FerryPilot.PlainReplay/bin/Release/net10.0/FerryPilot.PlainReplay

@@ -5,14 +5,9 @@
 # showroom / level; the showroom should draw at least as fast as a level.
 # Usage: bash bench/showroom-fps.sh [ROUNDS] [FRAMES]
 set -euo pipefail
-cd "$(dirname "$0")/.."
+source "$(dirname "$0")/lib.sh"
 rounds=${1:-5} frames=${2:-600}
-
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-command -v xvfb-run >/dev/null 2>&1 || { echo "xvfb-run is missing (apt-get install xvfb xauth libgl1-mesa-dri)" >&2; exit 1; }
 dotnet build -c Release -v q -nologo src/FerryPilot.Desktop >/dev/null
-data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
 game=src/FerryPilot.Desktop/bin/Release/net10.0/FerryPilot
 
 cat >"$data/rounds.sh" <<INNER

@@ -4,13 +4,9 @@
 # Also prints the peak resident memory of each run (windowed, 120 frames) and of a headless run.
 # Usage: bash bench/startup.sh [ROUNDS]
 set -euo pipefail
-cd "$(dirname "$0")/.."
+source "$(dirname "$0")/lib.sh"
+bench_install_missing time
 rounds=${1:-5}
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-command -v xvfb-run >/dev/null 2>&1 || { echo "xvfb-run is missing (apt-get install xvfb xauth libgl1-mesa-dri)" >&2; exit 1; }
-command -v /usr/bin/time >/dev/null 2>&1 || { echo "/usr/bin/time is missing (apt-get install time)" >&2; exit 1; }
-data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
 dotnet build -c Release -v q -nologo src/FerryPilot.Desktop >/dev/null
 dotnet publish -c Release -v q -nologo src/FerryPilot.Desktop -r linux-x64 --self-contained false \
   -p:PublishReadyToRun=true -p:PublishSingleFile=false -o "$data/r2r" >/dev/null

@@ -3,29 +3,15 @@
 # counts the launches that failed. A start-up that races the X server shows here as an occasional "Failed to open
 # display" or a crash (exit 139). Usage: bash bench/window-launches.sh [N]. Exits 1 if any launch failed.
 set -uo pipefail
-cd "$(dirname "$0")/.."
+source "$(dirname "$0")/lib.sh"
 launches=${1:-200}
 
-missing=()
-command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
-command -v xauth >/dev/null 2>&1 || missing+=(xauth)
-dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || missing+=(libgl1-mesa-dri)
-if [ ${#missing[@]} -gt 0 ]; then
-  echo "installing: ${missing[*]}"
-  export DEBIAN_FRONTEND=noninteractive
-  apt-get update -qq
-  apt-get install -y -qq "${missing[@]}" >/dev/null
-fi
-
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
 # A build of its own, so rebuilding the tree meanwhile cannot change the program under test.
-dotnet publish src/FerryPilot.Desktop -c Release -o "$work/bin" -v q -nologo >/dev/null || exit 1
+dotnet publish src/FerryPilot.Desktop -c Release -o "$data/bin" -v q -nologo >/dev/null || exit 1
 
 failed=0
 for ((i = 1; i <= launches; i++)); do
-  err=$(xvfb-run -a -s "-screen 0 1280x720x24" "$work/bin/FerryPilot" --frames 2 --mute --data-dir "$work/data" 2>&1 >/dev/null)
+  err=$(xvfb-run -a -s "-screen 0 1280x720x24" "$data/bin/FerryPilot" --frames 2 --mute --data-dir "$data/data" 2>&1 >/dev/null)
   rc=$?
   if [ $rc -ne 0 ]; then
     failed=$((failed + 1))
