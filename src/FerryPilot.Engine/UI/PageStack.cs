@@ -213,7 +213,10 @@ public static class PageStack
         if (!ring.activeSelf) ring.SetActive(true);
         var img = ring.GetComponent<Image>()!;
         float corner = focus.targetGraphic is Image own ? own.cornerRadius : 0f;
-        img.cornerRadius = corner + RingGap;
+        float gap = focus.focusRingGap;
+        img.cornerRadius = corner + gap;
+        img.color = focus.focusRingColor;
+        img.rectTransform.sizeDelta = new Vector2(2f * gap, 2f * gap);
     }
 
     static GameObject MakeRing(Transform button)
@@ -221,9 +224,7 @@ public static class PageStack
         var img = UiFactory.Image(button, "FocusRing", Vector2.Zero, RingColor);
         img.raycastTarget = false;
         img.outlineWidth = RingWidth;
-        var rt = img.rectTransform;
-        rt.Stretch();
-        rt.sizeDelta = new Vector2(2f * RingGap, 2f * RingGap);
+        img.rectTransform.Stretch();
         return img.gameObject;
     }
 

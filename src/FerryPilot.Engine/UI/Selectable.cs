@@ -15,6 +15,12 @@ public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerU
     public Color highlightedColor = new(0.96f, 0.96f, 0.96f, 1f);
     public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>
+    /// The keys' focus ring round this control: how far it stands out from the edge, and its colour. A control
+    /// inside a rim or a glow of its own wants the ring out past them, in a colour they do not share.
+    /// </summary>
+    public float focusRingGap = PageStack.RingGap;
+    public Color focusRingColor = PageStack.RingColor;
 
     public RectTransform rectTransform =>
         transform as RectTransform ?? throw new InvalidOperationException($"{GetType().Name} on {name} needs an object made with GameObject.CreateUI");

@@ -33,6 +33,7 @@ public class LevelSelectionManager : MonoBehaviour
     public List<LevelSpriteChange> levelsArr = new();
     public GameObject? levelparent;
     public int LevelNo = 1;
+    bool openPending;
 
     static int Unlocked => PlayerPrefs.GetInt(StaticVariables.prefs_Lvls, 1);
 
@@ -55,6 +56,51 @@ public class LevelSelectionManager : MonoBehaviour
         ShowOnly(lvlNumber);
         CheckLocksLevels();
     }
+
+    /// <summary>
+    /// The menu has just shown the carousel. It stays on the page left last unless every level there is locked:
+    /// then it turns to the page of the highest open level, so there is always one to play. Once the cards have
+    /// started, the keys start on an open one.
+    /// </summary>
+    public void Opened()
+    {
+        if (HighestOpenOn(lvlNumber) == 0) HighLight();
+        openPending = true;
+    }
+
+    protected override void Update()
+    {
+        if (!openPending) return;
+        openPending = false;
+        FocusOpenCard();
+    }
+
+    /// <summary>
+    /// The card the keys and the gamepad start on: the chosen level when it is open and on the page shown, else
+    /// the page's highest open level, chosen now (glow lit, Play ready) so that Play sails it straight away.
+    /// </summary>
+    void FocusOpenCard()
+    {
+        int open = HighestOpenOn(lvlNumber);
+        if (open == 0) return;
+        int level = levelClicked && LevelNo <= open && PageOf(LevelNo) == lvlNumber ? LevelNo : open;
+        // The cards stand in level order under their parent.
+        if (level > levelsArr.Count || levelsArr[level - 1].GetComponent<Button>() is not { } card) return;
+        levelClick(level);
+        hilieght(levelsArr[level - 1]);
+        if (card.GetComponentInParent<Page>() is { } page) page.defaultButton = card;
+        PageStack.Focus(card);
+    }
+
+    /// <summary>The highest open level on a carousel page, or 0 when all its levels are locked.</summary>
+    static int HighestOpenOn(int page)
+    {
+        int first = page * LevelsPerPage + 1;
+        int open = Math.Min(Unlocked, Math.Min(first + LevelsPerPage - 1, Progress.LevelCount));
+        return open >= first ? open : 0;
+    }
+
+    static int PageOf(int level) => ClampPage((level - 1) / LevelsPerPage);
 
     public void CheckLocksLevels()
     {

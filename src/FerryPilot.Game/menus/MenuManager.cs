@@ -180,6 +180,7 @@ public class MenuManager : MonoBehaviour
         CancelInvoke(nameof(DropWood));
         SetInteractable(Entry(LevelSel_Btns, 3), true);
         LvlSel_Setup?.SetActive(true);
+        LevelSelectionManager.Instance?.Opened();
         Menuu_Go();
         int page = LevelSelectionManager.lvlNumber;
         for (int i = 0; i < Levels_Icons.Count; i++)
@@ -203,6 +204,7 @@ public class MenuManager : MonoBehaviour
         if (Is_LS_page) LevelSelectionManager.Instance?.HighLight();
         SetInteractable(Entry(LevelSel_Btns, 3), true);
         LvlSel_Setup?.SetActive(true);
+        LevelSelectionManager.Instance?.Opened();
         Menuu_Go();
         MenuCamAnim.Instance?.LvlSel_Pos();
     }

@@ -370,6 +370,9 @@ static class MenuSceneUi
 
         var button = UiFactory.Button(back.transform, "Button", null, new Vector2(248f, 288f), UiKit.PanelColor);
         button.GetComponent<Image>()!.cornerRadius = 16f;
+        // The keys' ring stands out past the gold rim and the pale glow of the choice, in white, on every card.
+        button.focusRingGap = 24f;
+        button.focusRingColor = Color.white;
         button.gameObject.AddComponent<ButtonAnimation>();
         var picture = UiFactory.Image(button.transform, "Picture", new Vector2(220f, 143f), Color.white, MenuPictures.LevelCard(level), new Vector2(0f, 50f));
         picture.raycastTarget = false;

@@ -124,18 +124,92 @@ public sealed class LevelCarouselTests : MenuTest
     {
         OpenCarousel(3);
         Seconds(0.5f);
-        Assert.Equal("Button", PageStack.Focused!.name); // a level of the page shown
-        Assert.Equal("Level1", PageStack.Focused.transform.parent!.name);
-        Tap(KeyCode.RightArrow);
+        Assert.Equal("Button", PageStack.Focused!.name); // a level card of the page shown
+        Assert.Equal("Level3", PageStack.Focused.transform.parent!.name);
+        Tap(KeyCode.LeftArrow);
         Assert.Equal("Level2", PageStack.Focused!.transform.parent!.name);
+        Tap(KeyCode.LeftArrow);
+        Assert.Equal("Level1", PageStack.Focused!.transform.parent!.name);
         Tap(KeyCode.RightArrow);
-        Assert.Equal("Level3", PageStack.Focused!.transform.parent!.name);
         Tap(KeyCode.Enter);
-        Assert.Equal(3, Carousel.LevelNo);
+        Assert.Equal(2, Carousel.LevelNo);
+        Assert.True(LevelButton(2).Glowimg!.activeSelf);
+        Assert.False(LevelButton(3).Glowimg!.activeSelf);
         Tap(KeyCode.DownArrow);
         Assert.Equal("Play", FocusedName());
         Tap(KeyCode.Enter);
         Assert.Equal(SceneFlow.Loading, Active);
-        Assert.Equal(3, StaticVariables.my_levelSelected);
+        Assert.Equal(2, StaticVariables.my_levelSelected);
+    }
+
+    /// <summary>
+    /// However the carousel opens (LEVELS on the main menu, or the harbours panel on the way from the showroom), the
+    /// keys start on the highest open level of the page shown, already chosen: Down and Enter sail it.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false, 1)]
+    [InlineData(3, false, 3)]
+    [InlineData(5, false, 5)]
+    [InlineData(19, false, 19)]
+    [InlineData(20, false, 20)]
+    [InlineData(2, true, 2)]
+    [InlineData(5, true, 3)] // a fresh run's carousel opens on its first page: the highest open level there
+    public void The_carousel_opens_with_the_highest_open_level_focused_and_chosen(int unlocked, bool fromHarbours, int level)
+    {
+        PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, unlocked);
+        OpenMenu();
+        if (fromHarbours)
+        {
+            Menu.EnviSelection();
+            Seconds(0.5f);
+            Tap(KeyCode.Enter); // TO THE LEVELS, the panel's first focus
+        }
+        else Menu.LvlSel_Only();
+        ClosePopUpsOver(Menu.LvlSel_Setup);
+        Seconds(1.5f);
+
+        Assert.Equal("Level" + level, PageStack.Focused!.transform.parent!.name);
+        Assert.True(LevelButton(level).Glowimg!.activeSelf);
+        Assert.True(Carousel.Play_btn!.GetComponent<BtnPulse>()!.enabled);
+        Tap(KeyCode.DownArrow);
+        Assert.Equal("Play", FocusedName());
+        Tap(KeyCode.Enter);
+        Assert.Equal(SceneFlow.Loading, Active);
+        Assert.Equal(level, StaticVariables.my_levelSelected);
+    }
+
+    [Fact]
+    public void A_level_chosen_on_the_page_stays_chosen_and_focused_when_the_carousel_opens_again()
+    {
+        OpenCarousel(6);
+        Assert.Equal("Level6", PageStack.Focused!.transform.parent!.name);
+        Tap(KeyCode.LeftArrow);
+        Tap(KeyCode.LeftArrow);
+        Tap(KeyCode.Enter);
+        Assert.Equal(4, Carousel.LevelNo);
+        Tap(KeyCode.Escape); // back to the main menu
+        Assert.False(Shown(Menu.LvlSel_Setup));
+        Menu.LvlSel_Only();
+        Seconds(0.5f);
+        Assert.Equal("Level4", PageStack.Focused!.transform.parent!.name);
+        Assert.True(LevelButton(4).Glowimg!.activeSelf);
+        Assert.False(LevelButton(6).Glowimg!.activeSelf);
+    }
+
+    [Fact]
+    public void A_carousel_left_on_a_page_of_locked_levels_opens_again_where_a_level_is_open()
+    {
+        OpenCarousel(2);
+        Carousel.NextTruck();
+        Carousel.NextTruck();
+        Tap(KeyCode.Escape); // back to the main menu with levels 7 to 9 shown
+        Menu.EnviSelection();
+        Seconds(0.5f);
+        Tap(KeyCode.Enter);
+        ClosePopUpsOver(Menu.LvlSel_Setup);
+        Seconds(1.5f);
+        Assert.Equal(0, LevelSelectionManager.lvlNumber);
+        Assert.True(Menu.Levels_Icons[0].activeSelf); // the page icon follows the turn
+        Assert.Equal("Level2", PageStack.Focused!.transform.parent!.name);
     }
 }

@@ -288,4 +288,28 @@ public class PageStackTests : UiTestBase
         World.Frame(Dt);
         Assert.Same(buttons["home"], PageStack.Focused);   // the first one left
     }
+
+    [Fact]
+    public void The_ring_takes_the_gap_and_colour_of_each_button_it_moves_to()
+    {
+        MakePage("Cards", ("plain", -200f, 0f), ("card", 200f, 0f));
+        buttons["card"].focusRingGap = 24f;
+        buttons["card"].focusRingColor = Color.white;
+        Step("Cards+");
+
+        // One ring serves every button: each move sets it afresh, so a wide ring never stays on a plain button.
+        foreach (var (name, key, gap, colour) in new[]
+        {
+            ("plain", (KeyCode?)null, PageStack.RingGap, PageStack.RingColor),
+            ("card", KeyCode.RightArrow, 24f, Color.white),
+            ("plain", KeyCode.LeftArrow, PageStack.RingGap, PageStack.RingColor),
+        })
+        {
+            if (key is { } k) Tap(k);
+            Assert.Same(buttons[name], PageStack.Focused);
+            var ring = buttons[name].transform.Find("FocusRing")!.GetComponent<Image>()!;
+            Assert.Equal(new Vector2(2f * gap, 2f * gap), ring.rectTransform.sizeDelta);
+            Assert.Equal(colour, ring.color);
+        }
+    }
 }
