@@ -179,9 +179,9 @@ static class AllLevelsUi
         var panel = UiKit.Panel(page.transform, "Panel", new Vector2(720f, 600f));
         UiKit.Title(panel, "PAUSED", new Vector2(0f, 240f));
         UiKit.Label(panel, "LevelTitle", LevelTitle(), 22, new Vector2(0f, 202f), new Vector2(660f, 30f), UiKit.Soft);
-        var resume = UiKit.Button(panel, "Resume", "RESUME", new Vector2(0f, 150f), new Vector2(300f, 76f), UiKit.Go, buttons.Resume_Pressed, 32);
-        UiKit.Button(panel, "Replay", "REPLAY", new Vector2(-120f, 60f), new Vector2(220f, 64f), UiKit.Calm, buttons.Replay_Pressed);
-        UiKit.Button(panel, "Home", "HOME", new Vector2(120f, 60f), new Vector2(220f, 64f), UiKit.Stop, buttons.Home_Pressed);
+        var resume = UiKit.Button(panel, "Resume", "RESUME", new Vector2(0f, 138f), new Vector2(300f, 76f), UiKit.Go, buttons.Resume_Pressed, 32);
+        UiKit.Button(panel, "Replay", "REPLAY", new Vector2(-120f, 50f), new Vector2(220f, 64f), UiKit.Calm, buttons.Replay_Pressed);
+        UiKit.Button(panel, "Home", "HOME", new Vector2(120f, 50f), new Vector2(220f, 64f), UiKit.Stop, buttons.Home_Pressed);
         UiKit.Button(panel, "Settings", "SETTINGS", new Vector2(255f, 240f), new Vector2(150f, 46f), UiKit.Calm,
             () => { ButtonsHandler.Click(); DesktopSettings.Instance?.Open(); }, 20);
 
