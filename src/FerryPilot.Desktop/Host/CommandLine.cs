@@ -34,6 +34,8 @@ public sealed class HostOptions
     public string? AdFill;
     /// <summary>An advert to show over the harbour, for looking at it.</summary>
     public string? AdPreview;
+    /// <summary>The window's size for this run (not remembered).</summary>
+    public (int Width, int Height)? WindowSize;
 }
 
 /// <summary>
@@ -94,8 +96,26 @@ public static class CommandLine
         WebAddress("--remote", "URL", "fetch the advert configuration and its pictures from this host (tools/serve-remote.sh serves one)", (o, v) => o.RemoteHost = v),
         WebAddress("--remote-common", "URL", "fetch the common configuration document from this address", (o, v) => o.RemoteCommon = v),
         WebAddress("--remote-menu-ad", "URL", "fetch the menu-advert document from this address", (o, v) => o.RemoteMenuAd = v),
+        WindowSize("--window-size", "WxH", $"open the window at W x H pixels for this run, at least {WindowSettings.MinWidth}x{WindowSettings.MinHeight} (for looking at a window shape)",
+            (o, w, h) => o.WindowSize = (w, h)),
         ExistingFile("--push", "FILE", "hand this push notification (a JSON file) to the game at start; may be given more than once", (o, v) => o.Push.Add(v)),
     ];
+
+    /// <summary>A window size "WxH" no smaller than the smallest window and no larger than any monitor.</summary>
+    public static Option WindowSize(string name, string valueName, string help, Action<HostOptions, int, int> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            string[] parts = v.Split('x', 'X');
+            int w = 0, h = 0;
+            bool ok = parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+                && w >= WindowSettings.MinWidth && h >= WindowSettings.MinHeight && w <= WindowSettings.MaxSide && h <= WindowSettings.MaxSide;
+            if (!ok)
+                return $"{name} takes a size WxH from {WindowSettings.MinWidth}x{WindowSettings.MinHeight} to {WindowSettings.MaxSide}x{WindowSettings.MaxSide}, not '{Shown(v)}'";
+            set(o, w, h);
+            return null;
+        });
 
     /// <summary>A file that exists now.</summary>
     public static Option ExistingFile(string name, string valueName, string help, Action<HostOptions, string> set) =>

@@ -32,8 +32,10 @@ public static class DesktopHost
         int antialiasing = Antialiasing.Setting;
         bool multisampling = Antialiasing.WantedAtOpen();
         // Runs with a frame count (tests, screenshots, timing) always see the default window and leave the player's alone.
-        bool remember = options.Frames == null;
+        // A run that counts frames or names a size looks at one window; it leaves the player's window alone.
+        bool remember = options.Frames == null && options.WindowSize == null;
         var window = remember ? WindowSettings.Load() : WindowSettings.Default;
+        if (options.WindowSize is var (width, height)) window = window with { Width = width, Height = height };
         bool vsync = !remember || WindowSettings.LoadVSync();
         var building = Task.Run(buildScene);
         bool opened = OpenWindow(options, window, vsync, antialiasing, multisampling, out string? rendererName);

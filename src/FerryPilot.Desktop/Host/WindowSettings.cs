@@ -15,7 +15,11 @@ public static class WindowSettings
     /// <summary>1: wait for the display between frames (the default), 0: do not.</summary>
     public const string VSyncKey = "VSync";
 
-    public const int MinWidth = 480, MinHeight = 300;
+    /// <summary>
+    /// The smallest window: below it the smallest words of the driving controls would shrink under 12 pixels, and
+    /// the corners would crowd the water ahead.
+    /// </summary>
+    public const int MinWidth = 960, MinHeight = 540;
     /// <summary>No monitor is larger; a bigger saved value is a damaged one.</summary>
     public const int MaxSide = 16384;
 

@@ -119,8 +119,19 @@ public class GearSystem : MonoBehaviour
 
     void ShowRearView(bool show)
     {
+        if (show) FitRearView();
         if (BackView != null && !BackView.IsDestroyed && BackView.gameObject.activeSelf != show) BackView.gameObject.SetActive(show);
         if (BackWindow != null && !BackWindow.IsDestroyed && BackWindow.activeSelf != show) BackWindow.SetActive(show);
+    }
+
+    /// <summary>The rear-view camera draws inside its frame, wherever the window's shape has put the frame.</summary>
+    void FitRearView()
+    {
+        if (BackView == null || BackView.IsDestroyed || BackWindow == null || BackWindow.IsDestroyed) return;
+        if (BackWindow.transform is not RectTransform frame || Screen.width <= 0 || Screen.height <= 0) return;
+        Rect r = frame.GetScreenRect();
+        if (r.width <= 0f || r.height <= 0f) return;
+        BackView.rect = new Rect(r.x / Screen.width, r.y / Screen.height, r.width / Screen.width, r.height / Screen.height);
     }
 
     internal static void Reset()

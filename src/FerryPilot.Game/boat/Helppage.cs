@@ -30,6 +30,9 @@ public class Helppage : MonoBehaviour
     /// </summary>
     public RectTransform? HandFrame;
 
+    /// <summary>Where the driving controls stand, so a low hint keeps clear of them.</summary>
+    public DrivingLayout? Layout;
+
     public const string GoalText = "Drive the Boat to the port within the time limit";
     public const string LeverText = "\n1.Use Lever to move Boat forward/backward";
     public const string SteeringText = "Use Left and Right Buttons to turn Boat";
@@ -184,16 +187,17 @@ public class Helppage : MonoBehaviour
 
     /// <summary>
     /// The goal stands in the middle of the screen; the driving hints low, between the controls, standing on the
-    /// banner's strip along the foot whatever the window's shape, so the banner never hides their words.
+    /// banner's strip along the foot whatever the window's shape, so the banner never hides their words (and above
+    /// the steering row or the lever where the window is too narrow to pass between them).
     /// </summary>
     void SetMessage(string text, bool low)
     {
         if (MaterInst != null) MaterInst.text = text;
         if (WarningSet?.transform is not RectTransform panel) return;
         panel.anchorMin = panel.anchorMax = low ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 0.5f);
-        panel.anchoredPosition = low
-            ? new Vector2(0f, AdManagerObject.BannerStripTop + HintAboveBanner + panel.sizeDelta.Y * panel.pivot.Y)
-            : Vector2.Zero;
+        float floor = AdManagerObject.BannerStripTop + HintAboveBanner;
+        if (Layout != null && !Layout.IsDestroyed) floor = Layout.LowFloor(panel.sizeDelta.X, floor);
+        panel.anchoredPosition = low ? new Vector2(0f, floor + panel.sizeDelta.Y * panel.pivot.Y) : Vector2.Zero;
     }
 
     /// <summary>

@@ -4,8 +4,9 @@ using FerryPilot.Engine;
 namespace FerryPilot.Game;
 
 /// <summary>
-/// The on-screen steering wheel: follows a finger dragged around its centre and springs back to straight when let go.
-/// The boat steers with the buttons; the wheel only shows an angle (positive = clockwise).
+/// The on-screen steering wheel: follows a finger dragged around its centre and springs back when let go; left
+/// alone it turns with the level's steering. The boat steers with the buttons; the wheel only shows an angle
+/// (positive = clockwise).
 /// </summary>
 public class SteeringWheel : MonoBehaviour
 {
@@ -70,14 +71,27 @@ public class SteeringWheel : MonoBehaviour
         wheelBeingHeld = false;
     }
 
+    /// <summary>
+    /// A free wheel turns towards the helm the level steers with (straight when nothing steers), at the speed a
+    /// released wheel comes back: the picture turns with the steering buttons, the keys and the gamepad alike.
+    /// </summary>
     protected override void Update()
     {
-        if (!wheelBeingHeld && !Mathf.Approximately(wheelAngle, 0f))
+        float target = SteeringTarget();
+        if (!wheelBeingHeld && !Mathf.Approximately(wheelAngle, target))
         {
             float step = wheelReleasedSpeed * Time.deltaTime;
-            wheelAngle = MathF.Abs(step) > MathF.Abs(wheelAngle) ? 0f : Mathf.MoveTowards(wheelAngle, 0f, step);
+            wheelAngle = MathF.Abs(step) > MathF.Abs(wheelAngle - target) ? target : Mathf.MoveTowards(wheelAngle, target, step);
         }
         if (rectT != null) rectT.localRotation = Quat.Euler(0f, 0f, -wheelAngle);
+    }
+
+    /// <summary>The level's steering as a wheel angle: full lock either way at the steering's limits.</summary>
+    float SteeringTarget()
+    {
+        var manager = GameManager.Instance;
+        if (manager == null || manager.IsDestroyed) return 0f;
+        return Mathf.Clamp(manager.SteerValue1 / GameManager.SteerLimit, -1f, 1f) * maximumSteeringAngle;
     }
 
     /// <summary>Unsigned angle in degrees (0 … 180) between screen up and the pointer seen from the centre.</summary>

@@ -13,6 +13,10 @@ sealed class LevelUi
     public readonly List<GameObject> SteerControls = new();
     public Slider GearLever = null!;
     public GameObject BackWindow = null!;
+    public RectTransform CornerButtons = null!;
+    public RectTransform Steering = null!;
+    public SteeringWheel Wheel = null!;
+    public RectTransform GearPlate = null!;
     public GameObject PausePage = null!;
     public GameObject ContinuePrompt = null!;
     public GameObject CompletePage = null!;
@@ -29,19 +33,25 @@ sealed class LevelUi
 /// </summary>
 static class AllLevelsUi
 {
-    static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
-
     public static LevelUi Build(ButtonsHandler buttons)
     {
         Transform canvas = UiFactory.Canvas("LevelCanvas").transform;
         var ui = new LevelUi();
-        BuildControls(canvas, buttons, ui);
+        DrivingControlsUi.Build(canvas, buttons, ui);
         GuidanceUi.BuildTaskPanel(canvas, ui);
-        BuildBanner(canvas);
-        GuidanceUi.BuildMiniMap(canvas);
-        GuidanceUi.BuildStartDialogue(canvas, buttons);
+        var banner = BuildBanner(canvas);
+        var map = GuidanceUi.BuildMiniMap(canvas);
+        var layout = canvas.gameObject.AddComponent<DrivingLayout>();
+        layout.CornerButtons = ui.CornerButtons;
+        layout.MiniMap = (RectTransform)map.transform;
+        layout.Steering = ui.Steering;
+        layout.GearPlate = ui.GearPlate;
+        layout.RearView = (RectTransform)ui.BackWindow.transform;
+        layout.Banner = banner;
+        var talk = GuidanceUi.BuildStartDialogue(canvas, buttons);
+        layout.Talk = talk.Talk?.transform as RectTransform;
         ui.Help = GuidanceUi.BuildHelp(canvas, buttons);
+        ui.Help.Layout = layout;
         BuildFadeOverlay(canvas);
         ui.PausePage = BuildPausePage(canvas, buttons);
         ui.ContinuePrompt = BuildContinuePrompt(canvas);
@@ -66,7 +76,7 @@ static class AllLevelsUi
     }
 
     /// <summary>The line under the star counter: the level's title as it opens, short harbour notices after.</summary>
-    static void BuildBanner(Transform canvas)
+    static LevelBanner BuildBanner(Transform canvas)
     {
         var holder = UiFactory.Element(canvas, "LevelBanner", Vector2.Zero);
         holder.Stretch();
@@ -75,100 +85,12 @@ static class AllLevelsUi
             .At(new Vector2(0.5f, 1f), new Vector2(0f, -132f));
         panel.GetComponent<Image>()!.raycastTarget = false;
         banner.Line = UiKit.Label(panel, "Line", "", 26, Vector2.Zero, new Vector2(620f, 44f), UiKit.Gold, bold: true);
+        banner.Line.resizeTextForBestFit = true;
+        banner.Line.resizeTextMinSize = 18;
+        banner.Line.resizeTextMaxSize = 26;
         banner.Panel = panel.gameObject;
         panel.gameObject.SetActive(false);
-    }
-
-    // ---------------------------------------------------------------- driving controls
-
-    static void BuildControls(Transform canvas, ButtonsHandler buttons, LevelUi ui)
-    {
-        var controls = UiFactory.Element(canvas, "Controls_UI", Vector2.Zero);
-        controls.Stretch();
-        ui.Controls = controls.gameObject;
-        // The bottom page while driving: the arrows steer here, so it takes no focus; back and pause both pause.
-        UiKit.Stacked(controls.gameObject, null, buttons.Pause_Pressed, buttons.Pause_Pressed, takesFocus: false);
-
-        UiKit.Button(controls, "PauseButton", "II", default, new Vector2(84f, 84f), UiKit.Calm, buttons.Pause_Pressed, 34)
-            .At(TopLeft, new Vector2(24f, -24f));
-        UiKit.Button(controls, "CameraButton", "CAM", default, new Vector2(84f, 84f), UiKit.Calm,
-            () => CameViewManager.Instance?.CameraButton(), 24).At(TopLeft, new Vector2(24f, -124f));
-
-        var steering = UiFactory.Element(controls, "Steering", Vector2.Zero);
-        steering.Stretch();
-        SteerButton(steering, "LeftButton", "◀", right: false, new Vector2(36f, 36f));
-        SteerButton(steering, "RightButton", "▶", right: true, new Vector2(216f, 36f));
-        ui.SteerControls.Add(steering.gameObject);
-
-        var gears = BuildGearLever(controls, ui);
-        ui.SteerControls.Add(gears);
-
-        ui.BackWindow = BuildRearViewFrame(controls);
-    }
-
-    static void SteerButton(Transform parent, string name, string arrow, bool right, Vector2 offset)
-    {
-        var b = UiFactory.Button(parent, name, arrow, new Vector2(150f, 150f), UiKit.Glass, default, 64).At(BottomLeft, offset);
-        b.GetComponent<Image>()!.cornerRadius = 75f;
-        b.gameObject.AddComponent<SteerButton>().right = right;
-    }
-
-    /// <summary>The gear lever: full ahead at the top, then half, neutral, astern; it springs back to neutral.</summary>
-    static GameObject BuildGearLever(Transform controls, LevelUi ui)
-    {
-        var plate = UiKit.Panel(controls, "GearPlate", new Vector2(190f, 360f), default, UiKit.Glass)
-            .At(BottomRight, new Vector2(-24f, 24f));
-        var hint = plate.gameObject.AddComponent<LeverHint>();
-        var hintLine = UiKit.Label(plate, "LeverHint", LeverHint.Text, 18, new Vector2(0f, 212f), new Vector2(200f, 48f), UiKit.Gold, bold: true);
-        hint.Line = hintLine.gameObject;
-        string[] marks = ["FULL", "HALF", "STOP", "BACK"];
-        for (int i = 0; i < marks.Length; i++)
-        {
-            float y = 118f - i * 79f;
-            // Each mark is a notch to press: tall enough to hit, held like the lever.
-            var mark = UiKit.Label(plate, "Mark" + i, marks[i], 22, new Vector2(-42f, y), new Vector2(100f, 60f),
-                i == 3 ? UiKit.Stop : i == 2 ? UiKit.Soft : UiKit.Gold, bold: true, align: TextAnchor.MiddleRight);
-            mark.raycastTarget = true;
-            var notch = mark.gameObject.AddComponent<GearNotch>();
-            notch.gear = i;
-            notch.hint = hint;
-        }
-        var lever = UiFactory.Slider(plate, "GearLever", new Vector2(46f, 300f), Slider.Direction.TopToBottom,
-            new Color(0.1f, 0.12f, 0.16f, 0.9f), new Color(0.2f, 0.55f, 0.9f, 0.9f), UiKit.Gold, new Vector2(52f, 0f));
-        lever.minValue = 0f;
-        lever.maxValue = GearSystem.Astern;
-        lever.wholeNumbers = true;
-        lever.value = GearSystem.Neutral;
-        lever.gameObject.tag = "GearBox";
-        lever.gameObject.AddComponent<ResetValue>();
-        ui.GearLever = lever;
-        return plate.gameObject;
-    }
-
-    /// <summary>The frame around the rear-view picture, which the gear control shows while going astern.</summary>
-    static GameObject BuildRearViewFrame(Transform controls)
-    {
-        var frame = UiFactory.Element(controls, "BackWindow", Vector2.Zero);
-        // Where the boat's rear-view camera draws: 0.7 … 0.97 across, 0.62 … 0.92 up.
-        frame.anchorMin = new Vector2(0.7f, 0.62f);
-        frame.anchorMax = new Vector2(0.97f, 0.92f);
-        frame.sizeDelta = Vector2.Zero;
-        Bar(frame, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 5f));
-        Bar(frame, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 5f));
-        Bar(frame, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(5f, 0f));
-        Bar(frame, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(5f, 0f));
-        var tag = UiKit.Label(frame, "Caption", "REAR VIEW", 20, default, new Vector2(160f, 30f), UiKit.Gold, bold: true);
-        tag.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(160f, 30f), new Vector2(0.5f, 0.5f));
-        return frame.gameObject;
-    }
-
-    static void Bar(RectTransform frame, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
-    {
-        var bar = UiFactory.Image(frame, name, size, UiKit.Gold);
-        bar.raycastTarget = false;
-        bar.rectTransform.anchorMin = anchorMin;
-        bar.rectTransform.anchorMax = anchorMax;
-        bar.rectTransform.sizeDelta = size;
+        return banner;
     }
 
     // ---------------------------------------------------------------- pages

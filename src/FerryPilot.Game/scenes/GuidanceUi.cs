@@ -51,7 +51,7 @@ static class GuidanceUi
         var map = face.gameObject.AddComponent<MiniMapHandler>();
         // Seen from far enough to warn of a boat before it is alongside.
         map.mf_MiniMapDistance = MiniMapRange;
-        UiKit.Label(face.transform, "North", "N", 18, new Vector2(0f, size * 0.5f - 16f), new Vector2(30f, 24f), UiKit.Gold, bold: true).raycastTarget = false;
+        UiKit.Label(face.transform, "North", "N", 22, new Vector2(0f, size * 0.5f - 17f), new Vector2(32f, 28f), UiKit.Gold, bold: true).raycastTarget = false;
 
         var markers = UiFactory.Element(face.transform, "MapBase", Vector2.Zero);
         float radius = size * 0.5f - 12f;

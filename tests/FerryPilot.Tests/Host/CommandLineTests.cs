@@ -52,6 +52,8 @@ public sealed class CommandLineTests
         Assert.True(Ok("--help").Help);
         Assert.True(Ok("-h").Help);
         Assert.True(Ok("--version").Version);
+        Assert.Equal((2560, 1080), Ok("--window-size", "2560x1080").WindowSize);
+        Assert.Equal((960, 540), Ok("--window-size=960X540").WindowSize);
     }
 
     [Fact]
@@ -73,6 +75,12 @@ public sealed class CommandLineTests
     [InlineData("--fixed-dt", "fast", "--fixed-dt takes a positive number of seconds, not 'fast'")]
     [InlineData("--seed", "12x", "--seed takes a whole number, not '12x'")]
     [InlineData("--seed", "99999999999", "--seed takes a whole number")]
+    [InlineData("--window-size", "1280", "--window-size takes a size WxH from 960x540 to 16384x16384, not '1280'")]
+    [InlineData("--window-size", "959x540", "--window-size takes a size WxH")]
+    [InlineData("--window-size", "1280x539", "--window-size takes a size WxH")]
+    [InlineData("--window-size", "-1280x720", "--window-size takes a size WxH")]
+    [InlineData("--window-size", "99999x720", "--window-size takes a size WxH")]
+    [InlineData("--window-size", "1280x720x2", "--window-size takes a size WxH")]
     public void Bad_values_are_refused_with_the_option_and_the_value(string option, string value, string message)
     {
         Assert.Contains(message, Error(option, value));

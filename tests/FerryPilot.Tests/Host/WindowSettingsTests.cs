@@ -42,9 +42,10 @@ public sealed class WindowSettingsTests : WorldTest
 
     [Theory]
     [InlineData(0, 0, 1280, 720)]
-    [InlineData(-5, 300, 1280, 300)]
-    [InlineData(479, 299, 1280, 720)]
-    [InlineData(480, 300, 480, 300)]
+    [InlineData(-5, 600, 1280, 600)]
+    [InlineData(959, 539, 1280, 720)]
+    [InlineData(960, 540, 960, 540)]
+    [InlineData(1280, 300, 1280, 720)] // too low to read the controls' words
     [InlineData(99999, 2160, 1280, 2160)]
     public void A_saved_size_no_window_can_have_opens_the_default_side(int width, int height, int openWidth, int openHeight)
     {
@@ -58,7 +59,7 @@ public sealed class WindowSettingsTests : WorldTest
     [InlineData(2560, 1440, 1920, 1080, 1920, 1080)]
     [InlineData(1600, 900, 1920, 1080, 1600, 900)]
     [InlineData(1600, 900, 0, 0, 1600, 900)]     // the monitor's size unknown: keep the saved one
-    [InlineData(1600, 900, 320, 240, 480, 300)]  // never below the smallest window
+    [InlineData(1600, 900, 320, 240, 960, 540)]  // never below the smallest window
     public void A_window_saved_on_a_bigger_monitor_fits_this_one(int w, int h, int monitorW, int monitorH, int fitW, int fitH)
     {
         Assert.Equal(new WindowState(fitW, fitH, true), WindowSettings.Fit(new WindowState(w, h, true), monitorW, monitorH));

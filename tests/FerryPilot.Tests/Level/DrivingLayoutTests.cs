@@ -1,0 +1,254 @@
+using System.Numerics;
+using FerryPilot.Desktop.Host;
+using FerryPilot.Engine;
+using FerryPilot.Game;
+using FerryPilot.Tests.Support;
+
+namespace FerryPilot.Tests.Level;
+
+/// <summary>
+/// The driving controls in windows of every common shape: the water ahead stays open, the controls keep apart and
+/// off the banner at the foot, their words stay readable and their buttons still answer the pointer; the helm's
+/// wheel turns with the steering whichever way the player steers.
+/// </summary>
+[Collection("World")]
+public class DrivingLayoutTests
+{
+    public static TheoryData<int, int> Windows() => new()
+    {
+        { 1280, 720 },   // 16:9
+        { 1024, 768 },   // 4:3
+        { 2560, 1080 },  // 21:9
+        { WindowSettings.MinWidth, WindowSettings.MinHeight },
+        { 1920, 1200 },  // 16:10
+        { 3440, 1440 },  // 21:9, large
+        { 1280, 1024 },  // 5:4
+    };
+
+    /// <summary>The middle of the view, where the water ahead and the stars on it are: no control may stand in it.</summary>
+    static Rect ViewAhead() => new(Screen.width * 0.2f, Screen.height * 0.22f, Screen.width * 0.6f, Screen.height * 0.5f);
+
+    /// <summary>The water under the horizon from edge to edge, where the stars drift while the boat turns.</summary>
+    static Rect TurningBand() => new(0f, Screen.height * 0.42f, Screen.width, Screen.height * 0.3f);
+
+    /// <summary>Smallest words on screen while driving, in pixels.</summary>
+    const float ReadablePixels = 12f;
+
+    static LevelHarness OpenAt(int width, int height, int level = 2, bool withHelp = false)
+    {
+        var h = LevelHarness.Open(level: level, withHelp: withHelp);
+        Screen.SetSize(width, height);
+        h.Manager.MyCarGui_Come();
+        h.Frames(1);
+        return h;
+    }
+
+    static Rect ScreenRect(GameObject g) => g.GetComponent<RectTransform>()!.GetScreenRect();
+
+    static Rect Union(params Rect[] rects)
+    {
+        float xMin = rects.Min(r => r.xMin), yMin = rects.Min(r => r.yMin);
+        float xMax = rects.Max(r => r.xMax), yMax = rects.Max(r => r.yMax);
+        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    /// <summary>Each control the player sees while driving, by what it is, as the pixels it takes.</summary>
+    static Dictionary<string, Rect> Controls(LevelHarness h)
+    {
+        GameObject Find(string name) => LevelHarness.Child(GameObject.Find("LevelCanvas")!, name);
+        return new Dictionary<string, Rect>
+        {
+            ["pause"] = ScreenRect(Find("PauseButton")),
+            ["camera"] = ScreenRect(Find("CameraButton")),
+            ["minimap"] = ScreenRect(Find("MiniMap")),
+            ["rear view"] = Union(ScreenRect(Find("BackWindow")), ScreenRect(Find("Caption"))),
+            ["left button"] = ScreenRect(Find("LeftButton")),
+            ["wheel"] = ScreenRect(Find("SteeringWheel")),
+            ["right button"] = ScreenRect(Find("RightButton")),
+            ["lever"] = Union(ScreenRect(Find("GearPlate")), ScreenRect(Find("LeverHint"))),
+            ["star counter"] = ScreenRect(Find("Counter")),
+            ["task line"] = ScreenRect(LevelHarness.Child(Find("LevelBanner"), "Panel")),
+        };
+    }
+
+    /// <summary>The strip along the foot that the sailing banner takes.</summary>
+    static Rect BannerStrip()
+    {
+        float k = GameObject.Find("LevelCanvas")!.GetComponent<Canvas>()!.scaleFactor;
+        float width = AdManagerObject.BannerSize.X * k;
+        return new Rect((Screen.width - width) / 2f, 0f, width, AdManagerObject.BannerStripTop * k);
+    }
+
+    [Theory, MemberData(nameof(Windows))]
+    public void The_controls_leave_the_water_ahead_open_and_keep_apart(int width, int height)
+    {
+        using var h = OpenAt(width, height);
+        var controls = Controls(h);
+        Rect view = ViewAhead(), strip = BannerStrip();
+        var faults = new List<string>();
+        foreach (var (name, r) in controls)
+        {
+            if (r.width <= 0f || r.height <= 0f) faults.Add($"{name} has no size");
+            if (r.xMin < 0f || r.yMin < 0f || r.xMax > width || r.yMax > height) faults.Add($"{name} is partly off the window: {r}");
+            if (Overlap(r, view)) faults.Add($"{name} covers the water ahead: {r}");
+            if (Overlap(r, TurningBand())) faults.Add($"{name} covers the water at the side: {r}");
+            if (Overlap(r, strip)) faults.Add($"{name} is under the banner: {r}");
+        }
+        var names = controls.Keys.ToList();
+        for (int i = 0; i < names.Count; i++)
+            for (int j = i + 1; j < names.Count; j++)
+                if (Overlap(controls[names[i]], controls[names[j]])) faults.Add($"{names[i]} overlaps {names[j]}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory, MemberData(nameof(Windows))]
+    public void Every_word_of_the_driving_view_stays_readable(int width, int height)
+    {
+        using var h = OpenAt(width, height);
+        var small = new List<string>();
+        var canvas = GameObject.Find("LevelCanvas")!;
+        foreach (var text in canvas.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            if (text.transform.IsChildOf(h.Manager.Pause_UI!.transform)) continue;
+            if (!IsDrivingView(text)) continue;
+            var rt = text.rectTransform;
+            float pixelsPerUnit = rt.GetScreenRect().height / rt.rect.height;
+            int size = text.resizeTextForBestFit ? text.resizeTextMinSize : text.fontSize;
+            if (size * pixelsPerUnit < ReadablePixels) small.Add($"{text.name} ({size * pixelsPerUnit:0.0} px)");
+        }
+        Assert.True(small.Count == 0, "too small to read: " + string.Join(", ", small));
+    }
+
+    /// <summary>The controls, the counter, the line under it and the minimap: the words a player reads while sailing.</summary>
+    static bool IsDrivingView(Text text)
+    {
+        for (Transform? t = text.transform; t != null; t = t.parent)
+            if (t.name is "Controls_UI" or "TaskDisplay_UI" or "LevelBanner" or "MiniMap") return true;
+        return false;
+    }
+
+    [Theory, MemberData(nameof(Windows))]
+    public void The_buttons_and_the_lever_answer_the_pointer_where_they_are_drawn(int width, int height)
+    {
+        using var h = OpenAt(width, height);
+        var canvas = GameObject.Find("LevelCanvas")!;
+        var right = LevelHarness.Child(canvas, "RightButton");
+        Assert.True(ScreenRect(right).width >= 60f, $"the steering button is {ScreenRect(right).width:0} px wide");
+        Input.SimulatePointer(ScreenRect(right).center, true);
+        h.Frames(3);
+        Assert.True(h.Manager.SteerValue1 > 0f, "the right button steers");
+        Input.SimulatePointer(ScreenRect(right).center, false);
+        h.Frames(1);
+
+        var full = LevelHarness.Child(canvas, "Mark0");
+        // The smallest window still leaves every notch a comfortable mouse target.
+        Assert.True(ScreenRect(full).height >= 30f, $"the FULL mark is {ScreenRect(full).height:0} px tall");
+        Input.SimulatePointer(ScreenRect(full).center, true);
+        h.Frames(2);
+        Assert.Equal(GearSystem.FullAhead, GearSystem.mi_gearValue);
+        Input.SimulatePointer(ScreenRect(full).center, false);
+        h.Frames(2);
+        Assert.Equal(GearSystem.Neutral, GearSystem.mi_gearValue);
+    }
+
+    [Theory, MemberData(nameof(Windows))]
+    public void The_low_hint_and_the_radio_talk_stand_clear_of_the_controls(int width, int height)
+    {
+        using var h = OpenAt(width, height, level: 1, withHelp: true);
+        var help = Helppage.Instance!;
+        help.ShowHelpForAccelarator();
+        h.Frames(1);
+        var controls = Controls(h);
+        var talk = GameObject.Find("InfoPlayerSuggest")?.GetComponent<InfoPlayerSuggest>()?.Talk ?? throw new InvalidOperationException("no radio talk");
+        var faults = new List<string>();
+        foreach (var (what, r) in new[] { ("the lever hint", ScreenRect(help.WarningSet!)), ("the radio talk", ScreenRect(talk)) })
+        {
+            foreach (var (name, c) in controls)
+                if (Overlap(r, c)) faults.Add($"{what} covers the {name}");
+            if (Overlap(r, BannerStrip())) faults.Add($"{what} is under the banner");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_window_resized_while_sailing_moves_the_controls_and_the_rear_view_with_it()
+    {
+        using var h = OpenAt(1280, 720);
+        Screen.SetSize(2560, 1080);
+        GearSystem.Instance!.LeverValue = GearSystem.Astern;
+        h.Frames(2);
+        var canvas = GameObject.Find("LevelCanvas")!;
+        Rect lever = ScreenRect(LevelHarness.Child(canvas, "GearPlate"));
+        Assert.True(lever.xMax > 2560f * 0.95f, $"the lever stays in the corner: {lever}");
+        // The rear-view camera draws inside its frame.
+        Rect frame = ScreenRect(LevelHarness.Child(canvas, "BackWindow"));
+        var rear = GearSystem.Instance.BackView!;
+        Assert.True(rear.gameObject.activeInHierarchy);
+        Rect drawn = rear.pixelRect;
+        Assert.Equal(frame.x, drawn.x, 1f);
+        Assert.Equal(frame.y, drawn.y, 1f);
+        Assert.Equal(frame.width, drawn.width, 1f);
+        Assert.Equal(frame.height, drawn.height, 1f);
+    }
+
+    public static TheoryData<string, int> SteeringPaths() => new()
+    {
+        { "D key", 1 }, { "A key", -1 }, { "right arrow key", 1 },
+        { "mouse on the right button", 1 }, { "mouse on the left button", -1 },
+        { "gamepad stick right", 1 }, { "gamepad stick left", -1 }, { "gamepad d-pad left", -1 },
+    };
+
+    /// <summary>Holds the steering one way for <paramref name="seconds"/>, then lets go.</summary>
+    static void Steer(LevelHarness h, string path, float seconds)
+    {
+        var canvas = GameObject.Find("LevelCanvas")!;
+        Action<bool> hold = path switch
+        {
+            "D key" => down => Input.SimulateKey(KeyCode.D, down),
+            "A key" => down => Input.SimulateKey(KeyCode.A, down),
+            "right arrow key" => down => Input.SimulateKey(KeyCode.RightArrow, down),
+            "mouse on the right button" => down => Input.SimulatePointer(ScreenRect(LevelHarness.Child(canvas, "RightButton")).center, down),
+            "mouse on the left button" => down => Input.SimulatePointer(ScreenRect(LevelHarness.Child(canvas, "LeftButton")).center, down),
+            "gamepad stick right" => down => Input.SimulateGamepadAxis(GamepadAxis.LeftStickX, down ? 1f : 0f),
+            "gamepad stick left" => down => Input.SimulateGamepadAxis(GamepadAxis.LeftStickX, down ? -1f : 0f),
+            "gamepad d-pad left" => down => Input.SimulateGamepadButton(GamepadButton.DPadLeft, down),
+            _ => throw new ArgumentException(path),
+        };
+        hold(true);
+        h.RunFor(seconds);
+        hold(false);
+    }
+
+    [Theory, MemberData(nameof(SteeringPaths))]
+    public void The_helms_wheel_turns_with_the_steering_and_back_when_it_is_let_go(string path, int side)
+    {
+        using var h = OpenAt(1280, 720);
+        var wheel = LevelHarness.Child(GameObject.Find("LevelCanvas")!, "SteeringWheel").GetComponent<SteeringWheel>()!;
+        Steer(h, path, 0.25f);
+        float angle = wheel.GetAngle();
+        // 300 degrees a second towards the lock.
+        Assert.InRange(angle * side, 60f, 90f);
+        // The picture turns with it: clockwise (a negative turn about the screen's normal) for a right turn.
+        float drawn = Quat.ToEuler(wheel.transform.localRotation).Z;
+        Assert.Equal(-angle, Mathf.DeltaAngle(0f, drawn), 1f);
+
+        h.Frames(1);
+        Assert.Equal(0f, h.Manager.SteerValue1);
+        h.RunFor(DrivingControlsUi.WheelLock / wheel.wheelReleasedSpeed);
+        Assert.Equal(0f, wheel.GetAngle());
+    }
+
+    [Fact]
+    public void Held_to_the_lock_the_wheel_stops_there()
+    {
+        using var h = OpenAt(1280, 720);
+        var wheel = LevelHarness.Child(GameObject.Find("LevelCanvas")!, "SteeringWheel").GetComponent<SteeringWheel>()!;
+        Input.SimulateKey(KeyCode.D, true);
+        h.RunFor(1.5f);
+        Assert.Equal(DrivingControlsUi.WheelLock, wheel.GetAngle());
+        Input.SimulateKey(KeyCode.D, false);
+        h.Frames(1);
+    }
+}
