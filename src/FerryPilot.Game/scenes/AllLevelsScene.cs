@@ -118,6 +118,7 @@ public static class AllLevelsScene
         cam.AddComponent<CameraLayerMasking>();
         var follow = cam.AddComponent<CameraFollow>();
         var orbit = cam.AddComponent<CraneCameraControl>();
+        cam.AddComponent<CameraClearance>();
         orbit.distance = 16f;
         orbit.height = 6f;
         orbit.rotationDamping = 3f;
