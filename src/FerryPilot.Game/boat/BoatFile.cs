@@ -123,6 +123,10 @@ public static class BoatFile
             var parameters = new KitParameters(kit, values);
             if (kit.Misfit(design, parameters) is var (field, misfit))
                 throw Fail(kit.Parameter(field) != null ? Join(path, field) : Join(path[..path.LastIndexOf('.')], field), misfit);
+            // Every passenger a level can bring rides on a bench in sight, so a full boat must seat them all.
+            int seats = kit.Seats(design, parameters).Count;
+            if (seats < LevelFile.MaxPassengers)
+                throw Fail(path, $"the aft deck seats {seats} passengers; a boat must seat {LevelFile.MaxPassengers}");
             return new BoatModel(kit, parameters);
         }
     }

@@ -129,11 +129,14 @@ public static class BoatModels
 
     // ---------------------------------------------------------------- fittings
 
+    /// <summary>Where the railing across the stern stands, as a share of the length from the stern.</summary>
+    public const float RailFromStern = 0.03f;
+
     /// <summary>The hull of <paramref name="s"/> with its railings, open at the door.</summary>
     public static void AddHullAndRailings(MeshBuilder b, BoatDesign s)
     {
         AddHull(b, s.Paint, s.Length, s.Beam, s.Freeboard, s.Draft);
-        AddRailings(b, s.Length, s.Beam, s.Freeboard, fromT: 0.03f, doorZ: s.DoorZ, doorHalfWidth: 0.75f);
+        AddRailings(b, s.Length, s.Beam, s.Freeboard, fromT: RailFromStern, doorZ: s.DoorZ, doorHalfWidth: 0.75f);
     }
 
     /// <summary>Bollards on the foredeck.</summary>
@@ -148,12 +151,24 @@ public static class BoatModels
         }
     }
 
-    /// <summary>Two benches along the sides of the open aft deck, from <paramref name="foreZ"/> back to <paramref name="aftZ"/>.</summary>
-    public static void AddAftBenches(MeshBuilder b, BoatDesign s, float foreZ, float aftZ)
+    /// <summary>
+    /// The passengers' cross benches on the open aft deck, aft of <paramref name="fore"/>, laid out as
+    /// <see cref="PassengerSeats"/> seats them: a plank, a backrest behind it and a leg at each end.
+    /// </summary>
+    public static void AddAftBenches(MeshBuilder b, BoatDesign s, float fore)
     {
-        float length = foreZ - aftZ, mid = (foreZ + aftZ) * 0.5f;
-        for (int side = -1; side <= 1; side += 2)
-            AddBench(b, new Vector3(side * (s.Beam * 0.5f - 0.65f), s.Freeboard, mid), length);
+        foreach (var (middle, length) in PassengerSeats.Benches(s, fore))
+        {
+            float top = PassengerSeats.SeatHeight, back = PassengerSeats.BackrestBehind;
+            using (b.Paint(Wood))
+            {
+                b.AddBox(middle + new Vector3(0f, top - 0.04f, -0.04f), new Vector3(length, 0.08f, 0.46f));
+                b.AddBox(middle + new Vector3(0f, top + 0.3f, -back), new Vector3(length, 0.4f, 0.06f));
+            }
+            using (b.Paint(DarkMetal))
+                for (int end = -1; end <= 1; end += 2)
+                    b.AddBox(middle + new Vector3(end * (length * 0.5f - 0.08f), (top - 0.08f) * 0.5f, -0.06f), new Vector3(0.06f, top - 0.08f, 0.4f));
+        }
     }
 
     /// <summary>A square bar from <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -228,39 +243,6 @@ public static class BoatModels
                 var p1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1)) * 0.32f;
                 using (b.Paint(i % 2 == 0 ? LifeRing : Color.white)) Beam(b, p0, p1, 0.12f, 0.1f);
             }
-    }
-
-    /// <summary>A bench for the open deck, along the boat, seat top at deck + 0.45.</summary>
-    public static void AddBench(MeshBuilder b, Vector3 deckPoint, float length)
-    {
-        using (b.Paint(Wood)) b.AddBox(deckPoint + new Vector3(0f, 0.42f, 0f), new Vector3(0.5f, 0.08f, length));
-        using (b.Paint(Wood)) b.AddBox(deckPoint + new Vector3(0.22f * MathF.Sign(deckPoint.X), 0.75f, 0f), new Vector3(0.06f, 0.45f, length));
-        using (b.Paint(DarkMetal))
-            for (int end = -1; end <= 1; end += 2)
-                b.AddBox(deckPoint + new Vector3(0f, 0.2f, end * (length * 0.5f - 0.1f)), new Vector3(0.4f, 0.4f, 0.06f));
-    }
-
-    // ---------------------------------------------------------------- people
-
-    /// <summary>A seated passenger, origin on the seat, facing +z of its own node.</summary>
-    public static Mesh SeatedFigure(Color shirt, Color trousers, Color hair)
-    {
-        var skin = new Color(0.93f, 0.74f, 0.6f, 1f);
-        var b = new MeshBuilder();
-        using (b.Paint(trousers))
-        {
-            b.AddBox(new Vector3(0f, 0.09f, 0.2f), new Vector3(0.36f, 0.18f, 0.42f));   // thighs
-            b.AddBox(new Vector3(0f, -0.2f, 0.38f), new Vector3(0.34f, 0.42f, 0.14f));  // shins
-        }
-        using (b.Paint(shirt))
-        {
-            b.AddBox(new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.56f, 0.24f));     // body
-            b.AddBox(new Vector3(-0.26f, 0.42f, 0.08f), new Vector3(0.1f, 0.44f, 0.12f)); // arms
-            b.AddBox(new Vector3(0.26f, 0.42f, 0.08f), new Vector3(0.1f, 0.44f, 0.12f));
-        }
-        using (b.Paint(skin)) b.AddSphere(new Vector3(0f, 0.88f, 0f), 0.15f, 10, 6, flat: true);
-        using (b.Paint(hair)) b.AddSphere(new Vector3(0f, 0.93f, -0.03f), 0.14f, 10, 5, flat: true);
-        return b.ToMesh("SeatedPassenger");
     }
 
     /// <summary>A wooden ship's wheel in its node's x-y plane, facing −z: rim, eight spokes with handles, brass hub.</summary>

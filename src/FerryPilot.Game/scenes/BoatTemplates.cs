@@ -7,7 +7,7 @@ namespace FerryPilot.Game;
 /// The player's boats as inactive templates, in boat-number order. Every boat carries the same contract: tag
 /// "Vehicle"; hull node "Bobble" with <see cref="ShipBobble"/>; the door (gangway <see cref="DoorSetup"/> and panel
 /// <see cref="DoorScale"/>) on the port side; "ShipFront"/"ShipBack" parking markers; bow and stern border sensors;
-/// the follow camera's markers; the rear-view camera; the engine sound "Accel_BGS"; seated passengers "BoatChar".
+/// the follow camera's markers; the rear-view camera; the engine sound "Accel_BGS"; the passengers' seats "Seat1" ….
 /// </summary>
 public static class BoatTemplates
 {
@@ -45,7 +45,7 @@ public static class BoatTemplates
         var bobble = GameObject.Create("Bobble", root.transform);
         bobble.AddComponent<ShipBobble>();
         AddMesh(bobble, "Model", BuildModel(design), paintwork);
-        AddSeatedPassengers(bobble.transform, design, paintwork);
+        AddSeats(bobble.transform, design);
         var (doorSetup, doorScale) = AddDoor(bobble.transform, design, paintwork);
 
         AddVolumes(root, design);
@@ -80,29 +80,16 @@ public static class BoatTemplates
 
     // ---------------------------------------------------------------- people, door, volumes, markers
 
-    static readonly (Color shirt, Color trousers, Color hair)[] Passengers =
+    /// <summary>
+    /// The seats "Seat1", "Seat2" … on the aft benches, one per passenger a level can bring, facing the bow. The
+    /// level seats its own passengers on them (<see cref="PassengersInOut"/>), so the riders are the people who
+    /// walked aboard.
+    /// </summary>
+    static void AddSeats(Transform hull, BoatDesign s)
     {
-        (new(0.86f, 0.24f, 0.22f, 1f), new(0.2f, 0.24f, 0.36f, 1f), new(0.25f, 0.16f, 0.1f, 1f)),
-        (new(0.22f, 0.55f, 0.85f, 1f), new(0.3f, 0.3f, 0.32f, 1f), new(0.9f, 0.75f, 0.4f, 1f)),
-        (new(0.95f, 0.76f, 0.2f, 1f), new(0.25f, 0.3f, 0.45f, 1f), new(0.1f, 0.08f, 0.07f, 1f)),
-        (new(0.35f, 0.7f, 0.4f, 1f), new(0.4f, 0.28f, 0.2f, 1f), new(0.55f, 0.3f, 0.15f, 1f)),
-    };
-
-    /// <summary>Seated passengers on the aft benches, tagged "BoatChar"; shown once the passengers are aboard.</summary>
-    static void AddSeatedPassengers(Transform hull, BoatDesign s, Material paintwork)
-    {
-        float seatX = s.Beam * 0.5f - 0.65f;
-        float seatY = s.Freeboard + 0.46f;
-        float firstZ = -s.Length * 0.5f + 1.9f;
-        for (int i = 0; i < Passengers.Length; i++)
-        {
-            int side = i % 2 == 0 ? -1 : 1;
-            var (shirt, trousers, hair) = Passengers[i];
-            var figure = GameObject.Create("SeatedPassenger" + (i + 1), hull, new Vector3(side * seatX, seatY, firstZ + (i / 2) * 1.1f));
-            figure.tag = "BoatChar";
-            figure.transform.localRotation = Quat.Euler(0f, side < 0 ? 90f : -90f, 0f); // facing inboard
-            AddMesh(figure, figure.name, BoatModels.SeatedFigure(shirt, trousers, hair), paintwork);
-        }
+        var places = s.Model.Kit.Seats(s, s.Model.Parameters);
+        for (int i = 0; i < places.Count; i++)
+            GameObject.Create(PassengerSeats.SeatName(i), hull, places[i]);
     }
 
     /// <summary>

@@ -194,19 +194,24 @@ public static partial class LevelTemplates
         g.AddComponent<CharacterAnimator>();
         var gait = g.AddComponent<PassengerGait>();
         gait.body = body.transform;
-        gait.leftLeg = Leg(g.transform, "LegL", -0.11f, trousers);
-        gait.rightLeg = Leg(g.transform, "LegR", 0.11f, trousers);
+        (gait.leftLeg, gait.leftShin) = Leg(g.transform, "LegL", -0.11f, trousers);
+        (gait.rightLeg, gait.rightShin) = Leg(g.transform, "LegR", 0.11f, trousers);
         return g;
     }
 
-    static Transform Leg(Transform parent, string name, float x, Color trousers)
+    /// <summary>A leg hung from the hip, the shin from the knee, so a figure can walk and sit.</summary>
+    static (Transform hip, Transform knee) Leg(Transform parent, string name, float x, Color trousers)
     {
-        var leg = Group(name, parent, new Vector3(x, 0.86f, 0f));
+        var leg = Group(name, parent, new Vector3(x, PassengerGait.HipHeight, 0f));
+        var thigh = new MeshBuilder();
+        using (thigh.Paint(trousers)) thigh.AddBox(new Vector3(0f, -0.22f, 0f), new Vector3(0.17f, 0.44f, 0.2f));
+        Draw(leg, thigh.ToMesh(name), Paint);
+        var shin = Group("Shin", leg.transform, new Vector3(0f, -PassengerGait.ThighLength, 0f));
         var b = new MeshBuilder();
-        using (b.Paint(trousers)) b.AddBox(new Vector3(0f, -0.4f, 0f), new Vector3(0.17f, 0.8f, 0.2f));
-        using (b.Paint(new Color(0.15f, 0.12f, 0.1f))) b.AddBox(new Vector3(0f, -0.82f, 0.05f), new Vector3(0.18f, 0.08f, 0.3f));
-        Draw(leg, b.ToMesh(name), Paint);
-        return leg.transform;
+        using (b.Paint(trousers)) b.AddBox(new Vector3(0f, -0.19f, 0f), new Vector3(0.17f, 0.38f, 0.2f));
+        using (b.Paint(new Color(0.15f, 0.12f, 0.1f))) b.AddBox(new Vector3(0f, -0.4f, 0.05f), new Vector3(0.18f, 0.08f, 0.3f));
+        Draw(shin, b.ToMesh(name + "Shin"), Paint);
+        return (leg.transform, shin.transform);
     }
 
     static Mesh FigureBody(Color shirt, Color skin, Color hair, bool hasBag)

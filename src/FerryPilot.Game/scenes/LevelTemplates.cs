@@ -204,15 +204,18 @@ public static partial class LevelTemplates
         g.gameObject.tag = ArrowLookAt.DestinationTag;
         BerthSign(g, dock, zone);
 
-        // Leaving figures wait unseen at the pier's edge, one per passenger, and walk to the shelter.
-        for (int k = 0; k < dock.passengers; k++)
+        // The leaving figures are the passengers who boarded, one each in boarding order: they wait unseen at the
+        // pier's edge and walk to the shelter when the door opens.
+        for (int k = 0; k < passengers.Chars.Count; k++)
         {
-            var figure = Figure($"Leaving{k + 1}", g, OnPier(dock, 0.1f, -dock.size.Z * 0.5f + 4f + (k % 3) * 0.8f), -90f, k + level * 3 + 1);
+            var figure = EngineObject.Instantiate(passengers.Chars[k], g);
+            figure.name = $"Leaving{k + 1}";
             figure.tag = LeavingTag;
+            figure.transform.localPosition = OnPier(dock, 0.1f, -dock.size.Z * 0.5f + 4f + (k % 3) * 0.8f);
+            figure.transform.localRotation = Quat.Euler(0f, -90f, 0f);
             figure.SetActive(false);
             passengers.DropChar.Add(figure);
         }
-        // A figure too many does no harm: the passengers' list decides how many appear.
         var drop = Group("DropPos", g, OnPier(dock, 0.8f, ShelterAlong(dock)));
         drop.tag = DropPointTag;
         passengers.DropPos = drop;

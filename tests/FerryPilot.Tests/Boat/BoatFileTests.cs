@@ -95,6 +95,7 @@ public class BoatFileTests
     [InlineData("boats[0].door.z", "3.5", "boats.json: boats[0].door.z: the door must open into the deckhouse")]
     [InlineData("boats[1].model.cabinAft", "-0.5", "boats.json: boats[1].model.cabinAft: the cabin must be at least 2 longer than the wheelhouse")]
     [InlineData("boats[1].hull.beam", "3.2", "boats.json: boats[1].hull.beam: the water bus's wheelhouse needs a beam of at least 3.6")]
+    [InlineData("boats[0].hull.beam", "4", "boats.json: boats[0].model: the aft deck seats 6 passengers; a boat must seat 8")]
     public void Bad_file_is_refused_naming_the_field(string field, string? replacement, string message)
     {
         var error = Assert.Throws<BoatFileException>(() => BoatFile.Parse(JsonEdit.Changed(Good, field, replacement)));

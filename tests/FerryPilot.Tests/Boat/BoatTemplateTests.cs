@@ -52,7 +52,9 @@ public class BoatTemplateTests : BoatTest
         Assert.NotNull(GameObject.FindWithTag("Door"));
         Assert.NotNull(t.FindDeep("CameraBackView")!.GetComponent<Camera>());
         Assert.False(t.FindDeep("CameraBackView")!.gameObject.activeSelf);
-        Assert.True(GameObject.FindGameObjectsWithTag("BoatChar").Length >= 4);
+        // A seat on the rocking hull for every passenger a level can bring.
+        for (int k = 0; k < LevelFile.MaxPassengers; k++)
+            Assert.Same(t.Find("Bobble"), t.FindDeep(PassengerSeats.SeatName(k))?.parent);
 
         var response = boat.GetComponent<ShipResponse>()!;
         Assert.NotNull(response.DoorSetup!.GetComponent<DoorSetup>());

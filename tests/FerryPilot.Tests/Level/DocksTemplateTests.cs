@@ -29,7 +29,8 @@ public class DocksTemplateTests : WorldTest
         Assert.NotNull(t.transform.Find("PickUpDock/ParkZone")!.GetComponent<ParkAtPickUp>());
         Assert.NotNull(t.transform.Find("DropOffDock/ParkZone")!.GetComponent<ParkAtDrop>());
         Assert.Equal(data.pickUp.passengers, Tagged(t, "Passenger").Count);
-        Assert.Equal(data.dropOff.passengers, Tagged(t, "DropChar").Count);
+        // The leaving figures are the boarding passengers, one each.
+        Assert.Equal(data.pickUp.passengers, Tagged(t, "DropChar").Count);
         Assert.Single(Tagged(t, "PickInPos"));
         Assert.Single(Tagged(t, "DropPos"));
         Assert.Equal(data.stars.Count, Tagged(t, "Ring").Count);

@@ -5,13 +5,25 @@ namespace FerryPilot.Game;
 
 /// <summary>
 /// Swings a figure's legs and bobs its body while it moves, so walkers walk rather than slide: at a walk, or faster
-/// and wider when its animator says run. Standing still it plays the animator's idle variant.
+/// and wider when its animator says run. Standing still it plays the animator's idle variant. A seated figure
+/// (a passenger riding on a bench) keeps its thighs level and its shins down, however fast the boat goes.
 /// </summary>
 public class PassengerGait : MonoBehaviour
 {
+    /// <summary>The hips above the figure's feet, and the knees below the hips, before the figure's scale.</summary>
+    public const float HipHeight = 0.86f, ThighLength = 0.42f;
+    /// <summary>Half a thigh's thickness: how far the hips sit above the seat.</summary>
+    const float AboveSeat = 0.09f;
+
+    /// <summary>The hips: each leg turns about its top.</summary>
     public Transform? leftLeg;
     public Transform? rightLeg;
+    /// <summary>The knees: each shin turns about its top.</summary>
+    public Transform? leftShin;
+    public Transform? rightShin;
     public Transform? body;
+    /// <summary>Riding on a seat rather than on its feet.</summary>
+    public bool seated;
 
     public float stepsPerSecond = 1.6f;
     public float swingDegrees = 28f;
@@ -32,8 +44,33 @@ public class PassengerGait : MonoBehaviour
         animator ??= GetComponent<FigureAnimator>();
     }
 
+    /// <summary>
+    /// Sits the figure down on the seat its parent marks, facing the way the seat faces: its hips on the seat, its
+    /// thighs forward, its shins down.
+    /// </summary>
+    public void SitDown()
+    {
+        seated = true;
+        float scale = transform.localScale.Y;
+        transform.localPosition = new Vector3(0f, -(HipHeight - AboveSeat) * scale, 0f);
+        transform.localRotation = Quaternion.Identity;
+        Pose(hips: -90f, knees: 90f);
+        if (body == null) return;
+        body.localPosition = Vector3.Zero;
+        body.localRotation = Quaternion.Identity;
+    }
+
+    void Pose(float hips, float knees)
+    {
+        if (leftLeg != null) leftLeg.localRotation = Quat.Euler(hips, 0f, 0f);
+        if (rightLeg != null) rightLeg.localRotation = Quat.Euler(hips, 0f, 0f);
+        if (leftShin != null) leftShin.localRotation = Quat.Euler(knees, 0f, 0f);
+        if (rightShin != null) rightShin.localRotation = Quat.Euler(knees, 0f, 0f);
+    }
+
     protected override void LateUpdate()
     {
+        if (seated) return;
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
         Vector3 here = transform.position;

@@ -5,7 +5,8 @@ namespace FerryPilot.Game;
 
 /// <summary>
 /// One per level: walks the waiting passengers aboard at the pick-up dock and the leaving figures off at the
-/// drop-off dock, swapping them for the seated figures on the boat behind a short black fade.
+/// drop-off dock, swapping them for the seated figures on the boat behind a short black fade. All three are the same
+/// people: passenger k rides on seat k and walks off as leaving figure k, looking the same throughout.
 /// </summary>
 public class PassengersInOut : MonoBehaviour
 {
@@ -15,7 +16,7 @@ public class PassengersInOut : MonoBehaviour
     public GameObject? Player;
     /// <summary>Waiting passengers (tag "Passenger"), in boarding order.</summary>
     public List<GameObject> Chars = new();
-    /// <summary>Passengers seated on the boat (tag "BoatChar"), shown once boarded.</summary>
+    /// <summary>Passengers seated on the boat (tag "BoatChar"), shown once boarded: the waiting passengers' doubles, in the same order.</summary>
     public List<GameObject> sittitngChars = new();
     /// <summary>Leaving figures (tag "DropChar"), one per waiting passenger, in the same order.</summary>
     public List<GameObject> DropChar = new();
@@ -42,7 +43,7 @@ public class PassengersInOut : MonoBehaviour
         Player ??= GameObject.FindWithTag("Vehicle");
         if (Chars.Count == 0) Chars.AddRange(GameObject.FindGameObjectsWithTag("Passenger"));
         if (DropChar.Count == 0) Tagged.CollectUnder(transform.root, "DropChar", DropChar);
-        if (sittitngChars.Count == 0 && Player != null) Tagged.CollectUnder(Player.transform, "BoatChar", sittitngChars);
+        if (sittitngChars.Count == 0 && Player != null) SeatRiders(Player.transform);
         PickInPos ??= GameObject.FindWithTag("PickInPos");
         DropPos ??= GameObject.FindWithTag("DropPos");
         FadeImage ??= Tagged.FindAnywhere("FadeImage");
@@ -53,6 +54,33 @@ public class PassengersInOut : MonoBehaviour
         SetAll(DropChar, false);
         FadeImage?.SetActive(false);
     }
+
+    /// <summary>
+    /// Puts one rider on each of the boat's seats ("Seat1" …) for every waiting passenger, the passenger's own
+    /// double, so the people who ride (and, likewise, those who walk off at the drop-off) are the ones who walked
+    /// aboard. The riders are tagged "BoatChar" and stay hidden until the passengers are aboard.
+    /// </summary>
+    void SeatRiders(Transform boat)
+    {
+        for (int k = 0; k < Chars.Count; k++)
+        {
+            Transform? seat = boat.FindDeep(PassengerSeats.SeatName(k));
+            if (seat == null || EngineObject.IsGone(Chars[k]))
+            {
+                Debug.Log($"------- {boat.name} has no seat for passenger {k + 1}");
+                continue;
+            }
+            var rider = Instantiate(Chars[k], seat);
+            rider.name = "Rider" + (k + 1);
+            rider.tag = RiderTag;
+            rider.transform.localPosition = Vector3.Zero;
+            rider.transform.localRotation = Quaternion.Identity;
+            rider.GetComponent<PassengerGait>()?.SitDown();
+            sittitngChars.Add(rider);
+        }
+    }
+
+    public const string RiderTag = "BoatChar";
 
     protected override void OnDestroy()
     {

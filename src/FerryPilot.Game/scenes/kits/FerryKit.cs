@@ -35,6 +35,8 @@ public sealed class FerryKit : BoatKit
         return DeckhouseMisfit(s, "saloonAft", aft, "saloonFore", fore, aftDeck: 2.1f);
     }
 
+    public override float AftDeckFore(BoatDesign s, KitParameters p) => p["saloonAft"];
+
     public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
     {
         BoatModels.AddHullAndRailings(b, s);
@@ -90,6 +92,6 @@ public sealed class FerryKit : BoatKit
         }
         using (b.Paint(new Color(1f, 0.97f, 0.8f, 1f))) b.AddSphere(new Vector3(0f, mastFoot + 1.7f, wheelMid), 0.12f, 8, 5, flat: true);
         BoatModels.AddForedeck(b, s);
-        BoatModels.AddAftBenches(b, s, aft - 0.6f, -s.Length * 0.5f + 1.0f);
+        BoatModels.AddAftBenches(b, s, AftDeckFore(s, p));
     }
 }

@@ -84,6 +84,12 @@ public abstract class BoatKit : MeshKit
     /// </summary>
     public virtual (string parameter, string problem)? Misfit(BoatDesign boat, KitParameters p) => null;
 
+    /// <summary>Where the open aft deck the passengers ride on ends forward: the deckhouse, or a fitting aft of it.</summary>
+    public abstract float AftDeckFore(BoatDesign boat, KitParameters p);
+
+    /// <summary>The passengers' seats on a boat made with this kit, in boat space, in the order riders take them.</summary>
+    public List<Vector3> Seats(BoatDesign boat, KitParameters p) => PassengerSeats.Places(boat, AftDeckFore(boat, p));
+
     /// <summary>
     /// The checks every deckhouse shares: a foredeck for the bollards, an open aft deck for the benches (the
     /// deckhouse starting at least <paramref name="aftDeck"/> ahead of the stern), and the door opening into it.

@@ -31,6 +31,8 @@ public sealed class SteamerKit : BoatKit
         return DeckhouseMisfit(s, "saloonAft", aft, "saloonFore", fore, aftDeck: 2.2f);
     }
 
+    public override float AftDeckFore(BoatDesign s, KitParameters p) => p["saloonAft"];
+
     public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
     {
         BoatModels.AddHullAndRailings(b, s);
@@ -97,6 +99,6 @@ public sealed class SteamerKit : BoatKit
             using (b.Paint(paint.Stripe)) b.AddBox(new Vector3(0f, deck + 1.95f, z - 0.35f), new Vector3(0.03f, 0.4f, 0.65f));
         }
         BoatModels.AddForedeck(b, s);
-        BoatModels.AddAftBenches(b, s, aft - 0.5f, -s.Length * 0.5f + 1.1f);
+        BoatModels.AddAftBenches(b, s, AftDeckFore(s, p));
     }
 }

@@ -27,6 +27,9 @@ public sealed class TugKit : BoatKit
         return DeckhouseMisfit(s, "houseAft", aft, "houseFore", fore, aftDeck: 3.5f);
     }
 
+    /// <summary>Aft of the towing bitt.</summary>
+    public override float AftDeckFore(BoatDesign s, KitParameters p) => p["houseAft"] - 1.65f;
+
     public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
     {
         BoatModels.AddHullAndRailings(b, s);
@@ -86,6 +89,6 @@ public sealed class TugKit : BoatKit
             b.AddCylinder(new Vector3(0f, deck + 0.7f, bitt), 0.16f, 0.35f, 8);
         }
         BoatModels.AddForedeck(b, s);
-        BoatModels.AddAftBenches(b, s, aft - 2.2f, -s.Length * 0.5f + 0.9f);
+        BoatModels.AddAftBenches(b, s, AftDeckFore(s, p));
     }
 }

@@ -29,6 +29,8 @@ public sealed class WaterBusKit : BoatKit
         return DeckhouseMisfit(s, "cabinAft", aft, "cabinFore", fore, aftDeck: 2.2f);
     }
 
+    public override float AftDeckFore(BoatDesign s, KitParameters p) => p["cabinAft"];
+
     public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
     {
         BoatModels.AddHullAndRailings(b, s);
@@ -74,6 +76,6 @@ public sealed class WaterBusKit : BoatKit
         for (int side = -1; side <= 1; side += 2)
             BoatModels.AddLifeRing(b, new Vector3(side * (halfWidth + 0.05f), deck + 0.5f, fore - 0.6f), new Vector3(side, 0f, 0f));
         BoatModels.AddForedeck(b, s);
-        BoatModels.AddAftBenches(b, s, aft - 0.5f, sternZ + 0.5f);
+        BoatModels.AddAftBenches(b, s, AftDeckFore(s, p));
     }
 }

@@ -5,7 +5,7 @@ namespace FerryPilot.Game;
 
 /// <summary>
 /// "yacht": a sleek motor yacht: a low saloon with a raked windscreen and a dark band of glass, a flybridge on its
-/// roof under a radar arch, a sun deck aft. Lengths in metres from amidships (+ towards the bow).
+/// roof under a radar arch, benches on the deck aft. Lengths in metres from amidships (+ towards the bow).
 /// </summary>
 public sealed class YachtKit : BoatKit
 {
@@ -24,6 +24,8 @@ public sealed class YachtKit : BoatKit
         if (fore - aft < 4f) return ("saloonFore", "the saloon must be at least 4 long");
         return DeckhouseMisfit(s, "saloonAft", aft, "saloonFore", fore, aftDeck: 2.2f);
     }
+
+    public override float AftDeckFore(BoatDesign s, KitParameters p) => p["saloonAft"];
 
     public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
     {
@@ -63,11 +65,8 @@ public sealed class YachtKit : BoatKit
             BoatModels.Beam(b, new Vector3(-half * 0.6f, roof + 1.6f, bridgeZ - 1.0f), new Vector3(half * 0.6f, roof + 1.6f, bridgeZ - 1.0f), 0.2f, 0.2f);
         }
         using (b.Paint(BoatModels.DarkMetal)) b.AddBox(new Vector3(0f, roof + 1.8f, bridgeZ - 1.0f), new Vector3(1.2f, 0.1f, 0.25f));
-        // Sun deck aft: two loungers.
-        using (b.Paint(paint.Accent))
-            for (int s2 = -1; s2 <= 1; s2 += 2)
-                b.AddBox(new Vector3(s2 * 0.7f, deck + 0.2f, aft - 1.1f), new Vector3(0.8f, 0.3f, 1.6f));
         BoatModels.AddForedeck(b, s);
+        BoatModels.AddAftBenches(b, s, AftDeckFore(s, p));
     }
 
     /// <summary>A deckhouse whose side view is the convex <paramref name="profile"/> (z, y), <paramref name="half"/> wide each side of the keel line.</summary>
