@@ -142,6 +142,8 @@ public static class DesktopHost
     {
         var loop = new FrameLoop(options.Frames, options.FixedDt, quitRequested);
         var fps = options.ReportFps ? new FpsReport() : null;
+        var memory = new MemoryRelease();
+        memory.Start(SceneManager.loadCount);
         fps?.Start();
         int exitCode = 0;
         while (!loop.Done && !Raylib.WindowShouldClose())
@@ -161,6 +163,7 @@ public static class DesktopHost
             Raylib.EndDrawing();
             GpuTextures.EndFrame();
             DesktopAudio.Update();
+            memory.FrameDone(SceneManager.loadCount);
             fps?.FrameDone();
         }
         if (fps != null) Console.Out.WriteLine(fps.Finish());

@@ -68,6 +68,9 @@ public static class SceneManager
     static Scene? untitled;
     static readonly Scene persistent = new("DontDestroyOnLoad", -1, null);
 
+    /// <summary>How many scenes have been built since start (a reload of the same scene counts too).</summary>
+    internal static int loadCount { get; private set; }
+
     /// <summary>Raised after a scene has been built and woken.</summary>
     public static event Action<Scene>? sceneLoaded;
 
@@ -160,6 +163,7 @@ public static class SceneManager
             building = null;
         }
         next.isLoaded = true;
+        loadCount++;
         Time.levelLoadTime = Time.time;
         sceneLoaded?.Invoke(next);
     }
@@ -174,6 +178,7 @@ public static class SceneManager
         pendingAsync = null;
         pendingAsyncScene = null;
         asyncFrames = 0;
+        loadCount = 0;
         untitled = null;
         sceneLoaded = null;
     }
