@@ -28,6 +28,8 @@ public class PassengerGait : MonoBehaviour
     public float stepsPerSecond = 1.6f;
     public float swingDegrees = 28f;
     public const float RunFaster = 1.8f, RunWider = 1.4f;
+    /// <summary>How far a knee bends for each degree its thigh swings back.</summary>
+    const float KneeBend = 1.3f;
 
     Vector3 lastPosition;
     float phase;
@@ -85,6 +87,9 @@ public class PassengerGait : MonoBehaviour
         float s = MathF.Sin(phase) * swing;
         if (leftLeg != null) leftLeg.localRotation = Quat.Euler(s, 0f, 0f);
         if (rightLeg != null) rightLeg.localRotation = Quat.Euler(-s, 0f, 0f);
+        // The leg swinging back bends at the knee, lifting its heel, as a step does.
+        if (leftShin != null) leftShin.localRotation = Quat.Euler(MathF.Max(0f, s) * KneeBend, 0f, 0f);
+        if (rightShin != null) rightShin.localRotation = Quat.Euler(MathF.Max(0f, -s) * KneeBend, 0f, 0f);
         if (body == null) return;
         body.localPosition = new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.05f * (swing / swingDegrees), 0f);
         idleTime = walking ? 0f : idleTime + dt;
