@@ -11,16 +11,31 @@ public class GearNotch : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
 {
     public int gear;
     public LeverHint? hint;
+    bool holding;
 
     public void OnPointerDown(PointerEventData eventData)
     {
         var gears = GearSystem.Instance;
         if (gears == null) return;
         gears.LeverValue = gear;
+        holding = true;
         hint?.Used();
     }
 
-    public void OnPointerUp(PointerEventData eventData) => GearSystem.Instance?.ReleaseLever();
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        holding = false;
+        GearSystem.Instance?.ReleaseLever();
+    }
+
+    // Hidden while held (the controls go away while passengers board): the lift never reaches a hidden mark, so it
+    // lets go now rather than leave the boat to sail off by itself when the controls come back.
+    protected override void OnDisable()
+    {
+        if (!holding) return;
+        holding = false;
+        GearSystem.Instance?.ReleaseLever();
+    }
 }
 
 /// <summary>
