@@ -77,10 +77,11 @@ public static partial class LevelTemplates
         BuildStars(root.transform, data.stars);
         BuildPath(root.transform, data.path);
         root.AddComponent<PathGlowOn>();
-        BuildBorders(root.transform, data);
-        BuildBoats(root.transform, data.boats);
+        var shapes = new SharedShapes();
+        BuildBorders(root.transform, data, shapes);
+        BuildBoats(root.transform, data.boats, shapes);
         BuildTraffic(root.transform, data.traffic);
-        BuildScenery(root.transform, data.scenery, level);
+        BuildScenery(root.transform, data.scenery, level, shapes);
         BuildAmbientLife(root.transform, data);
         BuildShore(root.transform, data, level);
         BuildWeather(root.transform, data.weather);
@@ -280,26 +281,26 @@ public static partial class LevelTemplates
 
     // ---------------------------------------------------------------- edges, boats, scenery
 
-    static void BuildBorders(Transform root, LevelData data)
+    static void BuildBorders(Transform root, LevelData data, SharedShapes shapes)
     {
         var group = Group("Borders", root, Vector3.Zero);
         Vector2 min = data.playAreaMin, max = data.playAreaMax;
         float t = BorderThickness, cx = (min.X + max.X) * 0.5f, cz = (min.Y + max.Y) * 0.5f;
         float w = max.X - min.X + 2f * t, d = max.Y - min.Y + 2f * t;
         // Each wall lies just outside the play area; the buoys mark its inner edge.
-        Border(group.transform, "BorderSouth", new Vector3(cx, 0f, min.Y - t * 0.5f), 0f, new Vector3(w, 10f, t), markInner: +1);
-        Border(group.transform, "BorderNorth", new Vector3(cx, 0f, max.Y + t * 0.5f), 0f, new Vector3(w, 10f, t), markInner: -1);
-        Border(group.transform, "BorderWest", new Vector3(min.X - t * 0.5f, 0f, cz), 90f, new Vector3(d, 10f, t), markInner: -1);
-        Border(group.transform, "BorderEast", new Vector3(max.X + t * 0.5f, 0f, cz), 90f, new Vector3(d, 10f, t), markInner: +1);
+        Border(group.transform, "BorderSouth", new Vector3(cx, 0f, min.Y - t * 0.5f), 0f, new Vector3(w, 10f, t), markInner: +1, shapes);
+        Border(group.transform, "BorderNorth", new Vector3(cx, 0f, max.Y + t * 0.5f), 0f, new Vector3(w, 10f, t), markInner: -1, shapes);
+        Border(group.transform, "BorderWest", new Vector3(min.X - t * 0.5f, 0f, cz), 90f, new Vector3(d, 10f, t), markInner: -1, shapes);
+        Border(group.transform, "BorderEast", new Vector3(max.X + t * 0.5f, 0f, cz), 90f, new Vector3(d, 10f, t), markInner: +1, shapes);
         for (int i = 0; i < data.borders.Count; i++)
         {
             BorderData b = data.borders[i];
-            Border(group.transform, $"Shallows{i + 1}", b.position, b.yaw, b.size, markInner: 0);
+            Border(group.transform, $"Shallows{i + 1}", b.position, b.yaw, b.size, markInner: 0, shapes);
         }
     }
 
     /// <summary>A border volume, its buoy line along the edge facing the play area (or all round for inner ones).</summary>
-    static void Border(Transform parent, string name, Vector3 at, float yaw, Vector3 size, int markInner)
+    static void Border(Transform parent, string name, Vector3 at, float yaw, Vector3 size, int markInner, SharedShapes shapes)
     {
         var g = Group(name, parent, at);
         g.transform.localRotation = Quat.Euler(0f, yaw, 0f);
@@ -307,10 +308,10 @@ public static partial class LevelTemplates
         var volume = g.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.size = size;
-        Draw(g, BuoyLineMesh(size, markInner), Paint);
+        Draw(g, shapes.Get("BuoyLine", size, new Vector4(markInner, 0f, 0f, 0f), () => BuoyLineMesh(size, markInner)), Paint);
     }
 
-    static void BuildBoats(Transform root, IReadOnlyList<BoatData> boats)
+    static void BuildBoats(Transform root, IReadOnlyList<BoatData> boats, SharedShapes shapes)
     {
         var group = Group("OtherBoats", root, Vector3.Zero);
         for (int i = 0; i < boats.Count; i++)
@@ -326,7 +327,10 @@ public static partial class LevelTemplates
             boat.AddComponent<Trig_LC>();
 
             var hull = Group("Hull", boat.transform, Vector3.Zero);
-            Draw(hull, OtherBoatMesh(data.length, beam, data.colour, i), Paint);
+            int variant = i % CabinRoofs.Length;
+            Color paint = data.colour;
+            Draw(hull, shapes.Get("OtherBoat", new Vector3(data.length, beam, variant), new Vector4(paint.r, paint.g, paint.b, paint.a),
+                () => OtherBoatMesh(data.length, beam, paint, variant)), Paint);
             if (data.rocking) hull.AddComponent<ShipBobble1>();
 
             // The danger zone reaches past bow and stern but not the sides: running into a side is a collision.
@@ -338,7 +342,7 @@ public static partial class LevelTemplates
         }
     }
 
-    static void BuildScenery(Transform root, IReadOnlyList<SceneryData> scenery, int level)
+    static void BuildScenery(Transform root, IReadOnlyList<SceneryData> scenery, int level, SharedShapes shapes)
     {
         var group = Group("Scenery", root, Vector3.Zero);
         for (int i = 0; i < scenery.Count; i++)
@@ -359,7 +363,7 @@ public static partial class LevelTemplates
                     Solid(g, new Vector3(0f, s.Y * 0.3f, 0f), SolidSize(item.kind, s));
                     break;
                 case SceneryKind.Buoy:
-                    Draw(g, BuoyMesh(new Color(0.85f, 0.15f, 0.12f), s.Y), Paint);
+                    Draw(g, shapes.Get("Buoy", new Vector3(0f, s.Y, 0f), Vector4.Zero, () => BuoyMesh(new Color(0.85f, 0.15f, 0.12f), s.Y)), Paint);
                     g.AddComponent<ShipBobble1>();
                     Solid(g, new Vector3(0f, s.Y * 0.4f, 0f), new Vector3(s.X, s.Y, s.Z));
                     break;
@@ -369,7 +373,7 @@ public static partial class LevelTemplates
                     g.layer = FarLayer;
                     break;
                 case SceneryKind.Lighthouse:
-                    Draw(g, LighthouseMesh(s), Paint);
+                    Draw(g, shapes.Get("Lighthouse", s, Vector4.Zero, () => LighthouseMesh(s)), Paint);
                     Solid(g, new Vector3(0f, 2f, 0f), new Vector3(s.X, 6f, s.Z));
                     g.layer = FarLayer;
                     break;
