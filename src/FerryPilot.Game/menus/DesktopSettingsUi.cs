@@ -20,10 +20,10 @@ public static class DesktopSettingsUi
     public static DesktopSettings Build()
     {
         var over = UiFactory.Canvas("DesktopSettingsCanvas", AdManagerObject.BannerOrder + 1).transform;
-        var page = UiKit.Page(over, "DesktopSettings");
+        var prompt = UiKit.Prompt(over, "DesktopSettings", new Vector2(1180f, 700f), "DISPLAY, SOUND & KEYS", 305f);
+        var page = prompt.Page;
         var settings = page.AddComponent<DesktopSettings>();
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(1180f, 700f));
-        UiKit.Title(panel, "DISPLAY, SOUND & KEYS", new Vector2(0f, 305f));
+        var panel = prompt.Panel;
 
         Header(panel, "SOUND & DISPLAY", LeftX);
         settings.MusicSlider = VolumeRow(panel, "Music", 195f, settings.MusicDown, settings.MusicUp, settings.MusicSlid, () => DesktopSettings.MusicVolume);

@@ -22,11 +22,10 @@ public static class DailyRewardsUi
 
     public static DailyRewardNew1 Calendar(Transform canvas)
     {
-        var page = UiKit.Page(canvas, "DailyRewardPage");
-        var calendar = page.AddComponent<DailyRewardNew1>();
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(1120f, 560f));
-        UiKit.Title(panel, "DAILY REWARDS", new Vector2(0f, 218f));
-        UiKit.Label(panel, "Hint", "Come back every day: the rewards grow until day 7.", 22, new Vector2(0f, 170f), new Vector2(900f, 30f), UiKit.Soft);
+        var prompt = UiKit.Prompt(canvas, "DailyRewardPage", new Vector2(1120f, 560f), "DAILY REWARDS", 218f);
+        var calendar = prompt.Page.AddComponent<DailyRewardNew1>();
+        var panel = prompt.Panel;
+        prompt.Line("Hint", "Come back every day: the rewards grow until day 7.", 22, 170f, new Vector2(900f, 30f));
 
         const int Days = 7;
         var tiles = new Image[Days];
@@ -53,8 +52,8 @@ public static class DailyRewardsUi
         check.gameObject.SetActive(false);
 
         var bonus = UiKit.Label(panel, "BonusText", "", 34, new Vector2(0f, -124f), new Vector2(900f, 44f), UiKit.Gold, bold: true);
-        var claim = UiKit.Button(panel, "Claim", "CLAIM", new Vector2(-130f, -204f), new Vector2(240f, 72f), UiKit.Go, calendar.ClaimBtn, 30);
-        UiKit.Button(panel, "Later", "LATER", new Vector2(130f, -204f), new Vector2(200f, 64f), UiKit.Calm, calendar.Check, 26);
+        var claim = prompt.Button("Claim", "CLAIM", new Vector2(-130f, -204f), new Vector2(240f, 72f), UiKit.Go, calendar.ClaimBtn, 30);
+        prompt.Button("Later", "LATER", new Vector2(130f, -204f), new Vector2(200f, 64f), UiKit.Calm, calendar.Check, 26);
 
         calendar.daytex = tiles;
         calendar.TodayPos = todayAt;
@@ -62,7 +61,7 @@ public static class DailyRewardsUi
         calendar.today = today.gameObject;
         calendar.checkMark = check.gameObject;
         calendar.bonusText = bonus;
-        UiKit.Stacked(page, claim, calendar.Check);
+        prompt.Stacked(claim, calendar.Check);
         return calendar;
     }
 
@@ -70,12 +69,12 @@ public static class DailyRewardsUi
 
     public static DailyBonus GiftBoxes(Transform canvas)
     {
-        var page = UiKit.Page(canvas, "DailyBonusPage");
+        var prompt = UiKit.Prompt(canvas, "DailyBonusPage", new Vector2(1080f, 600f), "DAILY BONUS", 240f);
+        var page = prompt.Page;
         // Shut while it is put together: the page reads its boxes when it first shows.
         page.SetActive(false);
         var bonus = page.AddComponent<DailyBonus>();
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(1080f, 600f));
-        UiKit.Title(panel, "DAILY BONUS", new Vector2(0f, 240f));
+        var panel = prompt.Panel;
 
         int count = DailyBonus.DefaultDays().Length;
         var boxes = new GameObject[count];

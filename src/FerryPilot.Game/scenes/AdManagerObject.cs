@@ -75,17 +75,15 @@ static class AdManagerObject
 
     static void BuildWelcomeGift(Transform canvas, int coins)
     {
-        var page = UiKit.Page(canvas, "WelcomeGift");
-        var gift = page.AddComponent<WelcomeGiftPage>();
-        var panel = UiKit.Panel(page.transform, "PopUp", new Vector2(640f, 470f));
-        UiKit.Title(panel, "WELCOME ABOARD!", new Vector2(0f, 170f));
-        gift.Desc = UiKit.Label(panel, "Desc", "Every captain starts with a gift.\nHere are your first coins:", 28,
-            new Vector2(0f, 80f), new Vector2(580f, 90f), UiKit.Soft);
+        var prompt = UiKit.Prompt(canvas, "WelcomeGift", new Vector2(640f, 470f), "WELCOME ABOARD!", 170f, "PopUp");
+        var gift = prompt.Page.AddComponent<WelcomeGiftPage>();
+        var panel = prompt.Panel;
+        gift.Desc = prompt.Line("Desc", "Every captain starts with a gift.\nHere are your first coins:", 28, 80f, new Vector2(580f, 90f));
         UiFactory.Image(panel, "Coin", new Vector2(86f, 86f), Color.white, CoinIcon(), new Vector2(-120f, -30f)).raycastTarget = false;
         UiKit.Label(panel, "Amount", coins.ToString(), 64, new Vector2(40f, -30f), new Vector2(260f, 90f), UiKit.Gold, bold: true);
-        gift.ClaimBtn = UiKit.Button(panel, "ClaimBtn", "CLAIM", new Vector2(0f, -160f), new Vector2(280f, 76f), UiKit.Go, gift.claimBtnClick, 32);
+        gift.ClaimBtn = prompt.Button("ClaimBtn", "CLAIM", new Vector2(0f, -160f), new Vector2(280f, 76f), UiKit.Go, gift.claimBtnClick, 32);
         gift.PopUp = panel.gameObject;
-        UiKit.Stacked(page, gift.ClaimBtn, gift.claimBtnClick);
+        prompt.Stacked(gift.ClaimBtn, gift.claimBtnClick);
     }
 
     // ---------------------------------------------------------------- reward and prompt pages
@@ -106,11 +104,10 @@ static class AdManagerObject
 
     static void BuildRatePage(Transform canvas)
     {
-        var page = UiKit.Page(canvas, "RatePage");
-        var rate = page.AddComponent<RatePage>();
-        var panel = UiKit.Panel(page.transform, "PopUp", new Vector2(700f, 500f));
-        UiKit.Title(panel, "ENJOYING THE VOYAGE?", new Vector2(0f, 180f));
-        rate.Desc = UiKit.Label(panel, "Desc", "Tap the stars to rate Ferry Pilot.", 28, new Vector2(0f, 105f), new Vector2(620f, 60f), UiKit.Soft);
+        var prompt = UiKit.Prompt(canvas, "RatePage", new Vector2(700f, 500f), "ENJOYING THE VOYAGE?", 180f, "PopUp");
+        var rate = prompt.Page.AddComponent<RatePage>();
+        var panel = prompt.Panel;
+        rate.Desc = prompt.Line("Desc", "Tap the stars to rate Ferry Pilot.", 28, 105f, new Vector2(620f, 60f));
         Button? first = null;
         for (int k = 1; k <= 5; k++)
         {
@@ -124,60 +121,53 @@ static class AdManagerObject
             rate.FillStars.Add(lit.gameObject);
             first ??= star;
         }
-        rate.RateBtn = UiKit.Button(panel, "RateBtn", "RATE NOW", new Vector2(0f, -110f), new Vector2(280f, 70f), UiKit.Go, rate.RateClick).gameObject;
-        rate.ThankYouBtn = UiKit.Button(panel, "ThankYouBtn", "THANK YOU", new Vector2(0f, -110f), new Vector2(280f, 70f), UiKit.Calm, rate.ThankYouClick).gameObject;
-        UiKit.Button(panel, "Later", "LATER", new Vector2(0f, -195f), new Vector2(180f, 52f), UiKit.Stop, rate.Close, 22);
+        rate.RateBtn = prompt.Button("RateBtn", "RATE NOW", new Vector2(0f, -110f), new Vector2(280f, 70f), UiKit.Go, rate.RateClick).gameObject;
+        rate.ThankYouBtn = prompt.Button("ThankYouBtn", "THANK YOU", new Vector2(0f, -110f), new Vector2(280f, 70f), UiKit.Calm, rate.ThankYouClick).gameObject;
+        prompt.Button("Later", "LATER", new Vector2(0f, -195f), new Vector2(180f, 52f), UiKit.Stop, rate.Close, 22);
         rate.PopUp = panel.gameObject;
-        UiKit.Stacked(page, first, rate.Close);
+        prompt.Stacked(first, rate.Close);
     }
 
     static void BuildSharePage(Transform canvas)
     {
-        var page = UiKit.Page(canvas, "SharePage");
-        var share = page.AddComponent<SharePage>();
-        var panel = UiKit.Panel(page.transform, "PopUp", new Vector2(640f, 430f));
-        UiKit.Title(panel, "SHARE THE FUN", new Vector2(0f, 150f));
-        share.Desc = UiKit.Label(panel, "Desc", "Tell your friends about Ferry Pilot\nand earn coins!", 28, new Vector2(0f, 50f), new Vector2(580f, 100f), UiKit.Soft);
-        var button = UiKit.Button(panel, "ShareBtn", "SHARE", new Vector2(0f, -100f), new Vector2(280f, 76f), UiKit.Go, share.ShareClick, 32);
-        var close = UiKit.Button(panel, "CloseBtn", "✕", new Vector2(290f, 185f), new Vector2(64f, 64f), UiKit.Stop, share.Close, 30);
+        var prompt = UiKit.Prompt(canvas, "SharePage", new Vector2(640f, 430f), "SHARE THE FUN", 150f, "PopUp");
+        var share = prompt.Page.AddComponent<SharePage>();
+        share.Desc = prompt.Line("Desc", "Tell your friends about Ferry Pilot\nand earn coins!", 28, 50f, new Vector2(580f, 100f));
+        var button = prompt.Button("ShareBtn", "SHARE", new Vector2(0f, -100f), new Vector2(280f, 76f), UiKit.Go, share.ShareClick, 32);
+        var close = prompt.Button("CloseBtn", "✕", new Vector2(290f, 185f), new Vector2(64f, 64f), UiKit.Stop, share.Close, 30);
         close.GetComponent<Image>()!.cornerRadius = 32f;
         share.CloseBtn = close.gameObject;
-        share.PopUp = panel.gameObject;
-        UiKit.Stacked(page, button, share.Close);
+        share.PopUp = prompt.Panel.gameObject;
+        prompt.Stacked(button, share.Close);
     }
 
     static void BuildFreeCoinsPage(Transform canvas)
     {
-        var page = UiKit.Page(canvas, "FreeCoins");
-        var free = page.AddComponent<FreeCoinsPage>();
-        var panel = UiKit.Panel(page.transform, "PopUp", new Vector2(700f, 520f));
-        UiKit.Title(panel, "FREE COINS", new Vector2(0f, 200f));
-        UiKit.Label(panel, "Desc", "Follow us and take " + FreeCoinsPage.FreeCoins + " coins for each — once.", 26,
-            new Vector2(0f, 130f), new Vector2(640f, 50f), UiKit.Soft);
-        var like = UiKit.Button(panel, "FB_Btn", "LIKE US", new Vector2(0f, 50f), new Vector2(340f, 70f), UiKit.Calm, free.Fb_Like);
-        var sub = UiKit.Button(panel, "Subscibe_Btn", "SUBSCRIBE", new Vector2(0f, -35f), new Vector2(340f, 70f), UiKit.Stop, free.Subscribe);
-        var follow = UiKit.Button(panel, "Follow_Btn", "FOLLOW US", new Vector2(0f, -120f), new Vector2(340f, 70f), UiKit.Go, free.Follow);
-        UiKit.Button(panel, "Close", "CLOSE", new Vector2(0f, -205f), new Vector2(200f, 56f), UiKit.Glass, free.HidePage, 22);
+        var prompt = UiKit.Prompt(canvas, "FreeCoins", new Vector2(700f, 520f), "FREE COINS", 200f, "PopUp");
+        var free = prompt.Page.AddComponent<FreeCoinsPage>();
+        prompt.Line("Desc", "Follow us and take " + FreeCoinsPage.FreeCoins + " coins for each — once.", 26, 130f, new Vector2(640f, 50f));
+        var like = prompt.Button("FB_Btn", "LIKE US", new Vector2(0f, 50f), new Vector2(340f, 70f), UiKit.Calm, free.Fb_Like);
+        var sub = prompt.Button("Subscibe_Btn", "SUBSCRIBE", new Vector2(0f, -35f), new Vector2(340f, 70f), UiKit.Stop, free.Subscribe);
+        var follow = prompt.Button("Follow_Btn", "FOLLOW US", new Vector2(0f, -120f), new Vector2(340f, 70f), UiKit.Go, free.Follow);
+        prompt.Button("Close", "CLOSE", new Vector2(0f, -205f), new Vector2(200f, 56f), UiKit.Glass, free.HidePage, 22);
         free.FB_Btn = like.GetComponent<Image>();
         free.Subscibe_Btn = sub.GetComponent<Image>();
         free.Follow_Btn = follow.GetComponent<Image>();
-        UiKit.Stacked(page, like, free.HidePage);
+        prompt.Stacked(like, free.HidePage);
     }
 
     static void BuildExitPopUp(Transform canvas)
     {
-        var page = UiKit.Page(canvas, "ExitInNoNet");
-        var exit = page.AddComponent<ExitPopUp>();
-        var panel = UiKit.Panel(page.transform, "PopUp", new Vector2(620f, 380f));
-        UiKit.Title(panel, "LEAVING PORT?", new Vector2(0f, 120f));
-        UiKit.Label(panel, "Desc", "Do you want to quit Ferry Pilot?", 28, new Vector2(0f, 40f), new Vector2(560f, 50f), UiKit.Soft);
-        var yes = UiKit.Button(panel, "YesBtn", "YES", new Vector2(-130f, -90f), new Vector2(200f, 70f), UiKit.Stop, exit.YesClick);
-        var no = UiKit.Button(panel, "NoBtn", "NO", new Vector2(130f, -90f), new Vector2(200f, 70f), UiKit.Go, exit.NoClick);
-        exit.ExitInNoNet = page;
-        exit.PopUp = panel.gameObject;
+        var prompt = UiKit.Prompt(canvas, "ExitInNoNet", new Vector2(620f, 380f), "LEAVING PORT?", 120f, "PopUp");
+        var exit = prompt.Page.AddComponent<ExitPopUp>();
+        prompt.Line("Desc", "Do you want to quit Ferry Pilot?", 28, 40f, new Vector2(560f, 50f));
+        var yes = prompt.Button("YesBtn", "YES", new Vector2(-130f, -90f), new Vector2(200f, 70f), UiKit.Stop, exit.YesClick);
+        var no = prompt.Button("NoBtn", "NO", new Vector2(130f, -90f), new Vector2(200f, 70f), UiKit.Go, exit.NoClick);
+        exit.ExitInNoNet = prompt.Page;
+        exit.PopUp = prompt.Panel.gameObject;
         exit.YesBtn = yes.gameObject;
         exit.NoBtn = no.gameObject;
-        UiKit.Stacked(page, no, exit.NoClick);
+        prompt.Stacked(no, exit.NoClick);
     }
 
     /// <summary>The more-games strip sits at the bottom right, beside the level-complete page's panel.</summary>
@@ -258,9 +248,8 @@ static class AdManagerObject
         var web = holder.gameObject.AddComponent<LocalWebView>();
         web.CallbackTarget = callbackTarget;
 
-        var more = UiKit.Page(holder, "MoreGamesView");
-        var morePanel = UiKit.Panel(more.transform, "Panel", new Vector2(820f, 560f));
-        UiKit.Title(morePanel, "MORE GAMES", new Vector2(0f, 220f));
+        var more = UiKit.Prompt(holder, "MoreGamesView", new Vector2(820f, 560f), "MORE GAMES", 220f);
+        var morePanel = more.Panel;
         for (int i = 0; i < HouseCards.All.Count; i++)
         {
             var c = HouseCards.All[i];
@@ -269,20 +258,18 @@ static class AdManagerObject
             UiKit.Label(tile.transform, "Name", c.Title, 28, new Vector2(0f, 18f), new Vector2(340f, 40f), Color.white, bold: true);
             UiKit.Label(tile.transform, "Line", c.Tagline.Split('\n')[0], 18, new Vector2(0f, -22f), new Vector2(340f, 40f), UiKit.Soft);
         }
-        var store = UiKit.Button(morePanel, "OpenStore", "OPEN THE STORE", new Vector2(-140f, -200f), new Vector2(300f, 68f), UiKit.Go, web.MoreGamesOpenStore, 24);
-        UiKit.Button(morePanel, "Close", "CLOSE", new Vector2(170f, -200f), new Vector2(220f, 68f), UiKit.Stop, web.MoreGamesClose, 24);
-        UiKit.Stacked(more, store, web.MoreGamesClose);
-        web.MoreGamesPage = more;
+        var store = more.Button("OpenStore", "OPEN THE STORE", new Vector2(-140f, -200f), new Vector2(300f, 68f), UiKit.Go, web.MoreGamesOpenStore, 24);
+        more.Button("Close", "CLOSE", new Vector2(170f, -200f), new Vector2(220f, 68f), UiKit.Stop, web.MoreGamesClose, 24);
+        more.Stacked(store, web.MoreGamesClose);
+        web.MoreGamesPage = more.Page;
 
-        var exit = UiKit.Page(holder, "ExitView");
-        var exitPanel = UiKit.Panel(exit.transform, "Panel", new Vector2(680f, 420f));
-        UiKit.Title(exitPanel, "THANKS FOR SAILING!", new Vector2(0f, 140f));
-        UiKit.Label(exitPanel, "Desc", "Leave Ferry Pilot now?", 30, new Vector2(0f, 60f), new Vector2(600f, 50f), UiKit.Soft);
-        UiKit.Button(exitPanel, "Quit", "QUIT", new Vector2(-210f, -90f), new Vector2(180f, 70f), UiKit.Stop, web.ExitQuit);
-        UiKit.Button(exitPanel, "Rate", "RATE US", new Vector2(0f, -90f), new Vector2(180f, 70f), UiKit.Calm, web.ExitRate);
-        var stay = UiKit.Button(exitPanel, "Stay", "STAY", new Vector2(210f, -90f), new Vector2(180f, 70f), UiKit.Go, web.ExitStay);
-        UiKit.Stacked(exit, stay, web.ExitStay);
-        web.ExitPage = exit;
+        var exit = UiKit.Prompt(holder, "ExitView", new Vector2(680f, 420f), "THANKS FOR SAILING!", 140f);
+        exit.Line("Desc", "Leave Ferry Pilot now?", 30, 60f, new Vector2(600f, 50f));
+        exit.Button("Quit", "QUIT", new Vector2(-210f, -90f), new Vector2(180f, 70f), UiKit.Stop, web.ExitQuit);
+        exit.Button("Rate", "RATE US", new Vector2(0f, -90f), new Vector2(180f, 70f), UiKit.Calm, web.ExitRate);
+        var stay = exit.Button("Stay", "STAY", new Vector2(210f, -90f), new Vector2(180f, 70f), UiKit.Go, web.ExitStay);
+        exit.Stacked(stay, web.ExitStay);
+        web.ExitPage = exit.Page;
 
         var toast = UiFactory.Image(holder, "Toast", new Vector2(640f, 64f), new Color(0.05f, 0.08f, 0.12f, 0.9f));
         toast.cornerRadius = 32f;

@@ -97,32 +97,28 @@ static class AllLevelsUi
 
     static GameObject BuildPausePage(Transform canvas, ButtonsHandler buttons)
     {
-        var page = UiKit.Page(canvas, "Pause_UI");
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(720f, 600f));
-        UiKit.Title(panel, "PAUSED", new Vector2(0f, 240f));
-        UiKit.Label(panel, "LevelTitle", LevelTitle(), 22, new Vector2(0f, 202f), new Vector2(660f, 30f), UiKit.Soft);
-        var resume = UiKit.Button(panel, "Resume", "RESUME", new Vector2(0f, 138f), new Vector2(300f, 76f), UiKit.Go, buttons.Resume_Pressed, 32);
-        UiKit.Button(panel, "Replay", "REPLAY", new Vector2(-120f, 50f), new Vector2(220f, 64f), UiKit.Calm, buttons.Replay_Pressed);
-        UiKit.Button(panel, "Home", "HOME", new Vector2(120f, 50f), new Vector2(220f, 64f), UiKit.Stop, buttons.Home_Pressed);
-        UiKit.Button(panel, "Settings", "SETTINGS", new Vector2(255f, 240f), new Vector2(150f, 46f), UiKit.Calm,
+        var prompt = UiKit.Prompt(canvas, "Pause_UI", new Vector2(720f, 600f), "PAUSED", 240f);
+        prompt.Line("LevelTitle", LevelTitle(), 22, 202f, new Vector2(660f, 30f));
+        var resume = prompt.Button("Resume", "RESUME", new Vector2(0f, 138f), new Vector2(300f, 76f), UiKit.Go, buttons.Resume_Pressed, 32);
+        prompt.Button("Replay", "REPLAY", new Vector2(-120f, 50f), new Vector2(220f, 64f), UiKit.Calm, buttons.Replay_Pressed);
+        prompt.Button("Home", "HOME", new Vector2(120f, 50f), new Vector2(220f, 64f), UiKit.Stop, buttons.Home_Pressed);
+        prompt.Button("Settings", "SETTINGS", new Vector2(255f, 240f), new Vector2(150f, 46f), UiKit.Calm,
             () => { ButtonsHandler.Click(); DesktopSettings.Instance?.Open(); }, 20);
 
-        BuildKeyLegend(panel);
-        UiKit.Stacked(page, resume, buttons.Resume_Pressed, buttons.Resume_Pressed);
-        return page;
+        BuildKeyLegend(prompt.Panel);
+        prompt.Stacked(resume, buttons.Resume_Pressed, buttons.Resume_Pressed);
+        return prompt.Page;
     }
 
     /// <summary>Why the chosen level cannot be played (its file's error), with the way back to the menu and a way out.</summary>
     static GameObject BuildProblemPage(Transform canvas, ButtonsHandler buttons)
     {
-        var page = UiKit.Page(canvas, "LevelProblem_UI");
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(860f, 460f));
-        UiKit.Title(panel, "LEVEL " + StaticVariables.my_levelSelected + " CANNOT BE PLAYED", new Vector2(0f, 170f));
-        UiKit.Label(panel, "Reason", LevelTemplates.Problem ?? "", 22, new Vector2(0f, 40f), new Vector2(780f, 170f), UiKit.Soft);
-        var back = UiKit.Button(panel, "Back", "BACK", new Vector2(-130f, -150f), new Vector2(220f, 70f), UiKit.Calm, buttons.Home_Pressed);
-        UiKit.Button(panel, "Quit", "QUIT", new Vector2(130f, -150f), new Vector2(220f, 70f), UiKit.Stop, Application.Quit);
-        UiKit.Stacked(page, back, buttons.Home_Pressed, buttons.Home_Pressed);
-        return page;
+        var prompt = UiKit.Prompt(canvas, "LevelProblem_UI", new Vector2(860f, 460f), "LEVEL " + StaticVariables.my_levelSelected + " CANNOT BE PLAYED", 170f);
+        prompt.Line("Reason", LevelTemplates.Problem ?? "", 22, 40f, new Vector2(780f, 170f));
+        var back = prompt.Button("Back", "BACK", new Vector2(-130f, -150f), new Vector2(220f, 70f), UiKit.Calm, buttons.Home_Pressed);
+        prompt.Button("Quit", "QUIT", new Vector2(130f, -150f), new Vector2(220f, 70f), UiKit.Stop, Application.Quit);
+        prompt.Stacked(back, buttons.Home_Pressed, buttons.Home_Pressed);
+        return prompt.Page;
     }
 
     /// <summary>"LEVEL 2 · Lighthouse Bend": the number and the level file's title.</summary>
@@ -150,11 +146,10 @@ static class AllLevelsUi
 
     static GameObject BuildContinuePrompt(Transform canvas)
     {
-        var page = UiKit.Page(canvas, "WatchVideoPage");
-        var prompt = page.AddComponent<watchvideo>();
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(620f, 560f));
-        UiKit.Title(panel, "CONTINUE?", new Vector2(0f, 222f));
-        UiKit.Label(panel, "Offer", "Watch a short video and sail on\nfrom your last star.", 26, new Vector2(0f, 150f), new Vector2(560f, 80f), UiKit.Soft);
+        var offer = UiKit.Prompt(canvas, "WatchVideoPage", new Vector2(620f, 560f), "CONTINUE?", 222f);
+        var prompt = offer.Page.AddComponent<watchvideo>();
+        var panel = offer.Panel;
+        offer.Line("Offer", "Watch a short video and sail on\nfrom your last star.", 26, 150f, new Vector2(560f, 80f));
 
         var track = UiFactory.Image(panel, "RingTrack", new Vector2(250f, 250f), new Color(1f, 1f, 1f, 0.15f), UiKit.Ring(), new Vector2(0f, -20f));
         track.raycastTarget = false;
@@ -166,20 +161,21 @@ static class AllLevelsUi
         ring.fillClockwise = false;
         prompt.RoundBar = ring;
 
-        var watch = UiKit.Button(panel, "WatchVideo", "▶ WATCH", new Vector2(0f, -20f), new Vector2(170f, 170f), UiKit.Go, prompt.ShowVideo, 30);
+        var watch = offer.Button("WatchVideo", "▶ WATCH", new Vector2(0f, -20f), new Vector2(170f, 170f), UiKit.Go, prompt.ShowVideo, 30);
         watch.GetComponent<Image>()!.cornerRadius = 85f;
-        var no = UiKit.Button(panel, "NoThanks", "NO THANKS", new Vector2(0f, -222f), new Vector2(240f, 60f), UiKit.Stop, prompt.Decline, 24);
+        var no = offer.Button("NoThanks", "NO THANKS", new Vector2(0f, -222f), new Vector2(240f, 60f), UiKit.Stop, prompt.Decline, 24);
         prompt.AllButtons.Add(watch.gameObject);
         prompt.AllButtons.Add(no.gameObject);
-        UiKit.Stacked(page, watch, prompt.Decline);
-        return page;
+        offer.Stacked(watch, prompt.Decline);
+        return offer.Page;
     }
 
     static GameObject BuildCompletePage(Transform canvas, ButtonsHandler buttons)
     {
-        var page = UiKit.Page(canvas, "LevelComplete_UI");
-        var screen = page.AddComponent<LevelCompletePage>();
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(740f, 600f));
+        // The stars stand above the title, so the title comes after them.
+        var prompt = UiKit.Prompt(canvas, "LevelComplete_UI", new Vector2(740f, 600f), null, 0f);
+        var screen = prompt.Page.AddComponent<LevelCompletePage>();
+        var panel = prompt.Panel;
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 84f : 62f;
@@ -197,12 +193,12 @@ static class AllLevelsUi
         screen.Score_value.Add(score);
         screen.Score_value.Add(coins);
 
-        screen.Btns.Add(UiKit.Button(panel, "Home", "HOME", new Vector2(-230f, -210f), new Vector2(190f, 70f), UiKit.Stop, buttons.Home_Pressed).gameObject);
-        screen.Btns.Add(UiKit.Button(panel, "Replay", "REPLAY", new Vector2(0f, -210f), new Vector2(190f, 70f), UiKit.Calm, buttons.Replay_Pressed).gameObject);
-        var next = UiKit.Button(panel, "Next", "NEXT", new Vector2(230f, -210f), new Vector2(190f, 70f), UiKit.Go, buttons.Next_Pressed);
+        screen.Btns.Add(prompt.Button("Home", "HOME", new Vector2(-230f, -210f), new Vector2(190f, 70f), UiKit.Stop, buttons.Home_Pressed).gameObject);
+        screen.Btns.Add(prompt.Button("Replay", "REPLAY", new Vector2(0f, -210f), new Vector2(190f, 70f), UiKit.Calm, buttons.Replay_Pressed).gameObject);
+        var next = prompt.Button("Next", "NEXT", new Vector2(230f, -210f), new Vector2(190f, 70f), UiKit.Go, buttons.Next_Pressed);
         screen.Btns.Add(next.gameObject);
-        UiKit.Stacked(page, next, buttons.Home_Pressed);
-        return page;
+        prompt.Stacked(next, buttons.Home_Pressed);
+        return prompt.Page;
     }
 
     static GameObject ScoreBox(Transform panel, LevelCompletePage screen, string heading, Vector2 at, (string name, Action<Text> keep)[] rows)
@@ -229,11 +225,11 @@ static class AllLevelsUi
 
     static GameObject BuildFailPage(Transform canvas, ButtonsHandler buttons)
     {
-        var page = UiKit.Page(canvas, "LevelFail_UI");
-        var screen = page.AddComponent<LevelFailPage>();
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(720f, 540f));
-        var title = UiKit.Title(panel, "LEVEL FAILED", new Vector2(0f, 200f), UiKit.Stop);
-        screen.MatterReason = UiKit.Label(panel, "MatterReason", DesignedFailReason, 32, new Vector2(0f, 100f), new Vector2(660f, 90f), Color.white, bold: true);
+        var prompt = UiKit.Prompt(canvas, "LevelFail_UI", new Vector2(720f, 540f), "LEVEL FAILED", 200f, titleColour: UiKit.Stop);
+        var screen = prompt.Page.AddComponent<LevelFailPage>();
+        var panel = prompt.Panel;
+        var title = prompt.Title!;
+        screen.MatterReason = prompt.Line("MatterReason", DesignedFailReason, 32, 100f, new Vector2(660f, 90f), Color.white, bold: true);
         var scoreTitle = UiKit.Label(panel, "Total Score", "Total Score", 30, new Vector2(-120f, 0f), new Vector2(260f, 44f), UiKit.Soft, align: TextAnchor.MiddleLeft);
         screen.TotalScore_V = UiKit.Label(panel, "Total Score Value", "0", 34, new Vector2(150f, 0f), new Vector2(220f, 44f), UiKit.Gold, bold: true, align: TextAnchor.MiddleRight);
         // The dispatcher's word on what went wrong, typed out under the score.
@@ -245,32 +241,31 @@ static class AllLevelsUi
         screen.Panel_Tit.Add(scoreTitle.gameObject);
         screen.Score_value.Add(screen.TotalScore_V.gameObject);
 
-        screen.Btns.Add(UiKit.Button(panel, "Home", "HOME", new Vector2(-140f, -170f), new Vector2(220f, 74f), UiKit.Stop, buttons.Home_L).gameObject);
-        var replay = UiKit.Button(panel, "Replay", "REPLAY", new Vector2(140f, -170f), new Vector2(220f, 74f), UiKit.Go, buttons.Replay_Pressed);
+        screen.Btns.Add(prompt.Button("Home", "HOME", new Vector2(-140f, -170f), new Vector2(220f, 74f), UiKit.Stop, buttons.Home_L).gameObject);
+        var replay = prompt.Button("Replay", "REPLAY", new Vector2(140f, -170f), new Vector2(220f, 74f), UiKit.Go, buttons.Replay_Pressed);
         screen.Btns.Add(replay.gameObject);
         // The page springs each of these open to full size after it shows.
         foreach (var element in screen.Panel_Tit.Concat(screen.Score_value).Concat(screen.Btns))
             element.transform.localScale = new Vector3(0f, 0f, 1f);
-        UiKit.Stacked(page, replay, buttons.Home_Pressed);
-        return page;
+        prompt.Stacked(replay, buttons.Home_Pressed);
+        return prompt.Page;
     }
 
     static GameObject BuildFactPage(Transform canvas)
     {
-        var page = UiKit.Page(canvas, "FactPage");
-        var facts = page.AddComponent<FactPage>();
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(840f, 680f));
-        UiKit.Title(panel, "DID YOU KNOW?", new Vector2(0f, 290f));
+        var prompt = UiKit.Prompt(canvas, "FactPage", new Vector2(840f, 680f), "DID YOU KNOW?", 290f);
+        var facts = prompt.Page.AddComponent<FactPage>();
+        var panel = prompt.Panel;
         var frame = UiFactory.Image(panel, "PictureFrame", new Vector2(532f, 336f), UiKit.PanelEdge, null, new Vector2(0f, 80f));
         frame.cornerRadius = 10f;
         frame.raycastTarget = false;
         facts.FactImg = UiFactory.Image(panel, "FactImg", new Vector2(520f, 325f), Color.white, null, new Vector2(0f, 80f));
         facts.FactImg.raycastTarget = false;
         facts.FactImages.AddRange(FactPictures.All);
-        facts.FactText = UiKit.Label(panel, "FactText", "", 27, new Vector2(0f, -170f), new Vector2(780f, 130f), Color.white);
-        var close = UiKit.Button(panel, "Continue", "CONTINUE", new Vector2(0f, -280f), new Vector2(280f, 70f), UiKit.Go, facts.HideFactPage);
-        UiKit.Stacked(page, close, facts.HideFactPage);
-        return page;
+        facts.FactText = prompt.Line("FactText", "", 27, -170f, new Vector2(780f, 130f), Color.white);
+        var close = prompt.Button("Continue", "CONTINUE", new Vector2(0f, -280f), new Vector2(280f, 70f), UiKit.Go, facts.HideFactPage);
+        prompt.Stacked(close, facts.HideFactPage);
+        return prompt.Page;
     }
 
     /// <summary>The house video card, above every page while it plays.</summary>

@@ -226,24 +226,21 @@ static class MenuSceneUi
 
     static GameObject BuildModePanel(Transform canvas, MenuManager menu)
     {
-        var page = UiKit.Page(canvas, "ModePanel");
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(760f, 520f));
-        UiKit.Title(panel, "CHOOSE YOUR SERVICE", new Vector2(0f, 200f));
-        var card = Plain(panel, "HarbourRun", null, new Vector2(0f, 30f), new Vector2(620f, 200f), UiKit.Go, () => { ButtonsHandler.Click(); menu.EnviSelection(); });
+        var prompt = UiKit.Prompt(canvas, "ModePanel", new Vector2(760f, 520f), "CHOOSE YOUR SERVICE", 200f);
+        var card = Plain(prompt.Panel, "HarbourRun", null, new Vector2(0f, 30f), new Vector2(620f, 200f), UiKit.Go, () => { ButtonsHandler.Click(); menu.EnviSelection(); });
         card.gameObject.AddComponent<ButtonAnimation>();
         UiKit.Label(card.transform, "Name", "HARBOUR RUN", 44, new Vector2(0f, 40f), new Vector2(580f, 60f), Color.white, bold: true);
         UiKit.Label(card.transform, "About", "Twenty levels: pick up, collect the stars,\ndrop off before the clock runs out.", 24, new Vector2(0f, -35f), new Vector2(580f, 70f), UiKit.Soft);
-        var back = UiKit.Button(panel, "Back", "BACK", new Vector2(0f, -190f), new Vector2(220f, 62f), UiKit.Stop, () => { ButtonsHandler.Click(); menu.Back_Mode(); });
+        var back = prompt.Button("Back", "BACK", new Vector2(0f, -190f), new Vector2(220f, 62f), UiKit.Stop, () => { ButtonsHandler.Click(); menu.Back_Mode(); });
         back.gameObject.AddComponent<ButtonAnimation>();
-        UiKit.Stacked(page, card, menu.Back_Mode);
-        return page;
+        prompt.Stacked(card, menu.Back_Mode);
+        return prompt.Page;
     }
 
     static GameObject BuildEnvironmentPanel(Transform canvas, MenuManager menu)
     {
-        var page = UiKit.Page(canvas, "EnvironmentPanel");
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(980f, 560f));
-        UiKit.Title(panel, "THE HARBOURS", new Vector2(0f, 225f));
+        var prompt = UiKit.Prompt(canvas, "EnvironmentPanel", new Vector2(980f, 560f), "THE HARBOURS", 225f);
+        var panel = prompt.Panel;
         (string name, string levels, int card)[] harbours =
         [
             ("CALM BAY", "Levels 1–5 and 20", 1), ("EVENING PORT", "Levels 6–8, 13–19", 6), ("STORM COAST", "Levels 9–12", 9),
@@ -259,12 +256,12 @@ static class MenuSceneUi
             UiKit.Label(frame.transform, "Name", harbours[i].name, 26, new Vector2(0f, -70f), new Vector2(260f, 36f), UiKit.Gold, bold: true);
             UiKit.Label(frame.transform, "Levels", harbours[i].levels, 20, new Vector2(0f, -102f), new Vector2(260f, 28f), UiKit.Soft);
         }
-        var go = UiKit.Button(panel, "ToLevels", "TO THE LEVELS", new Vector2(140f, -200f), new Vector2(320f, 70f), UiKit.Go, () => { ButtonsHandler.Click(); menu.LvlSel_Come(); });
+        var go = prompt.Button("ToLevels", "TO THE LEVELS", new Vector2(140f, -200f), new Vector2(320f, 70f), UiKit.Go, () => { ButtonsHandler.Click(); menu.LvlSel_Come(); });
         go.gameObject.AddComponent<ButtonAnimation>();
-        var back = UiKit.Button(panel, "Back", "BACK", new Vector2(-180f, -200f), new Vector2(220f, 62f), UiKit.Stop, () => { ButtonsHandler.Click(); menu.Back_Environment(); });
+        var back = prompt.Button("Back", "BACK", new Vector2(-180f, -200f), new Vector2(220f, 62f), UiKit.Stop, () => { ButtonsHandler.Click(); menu.Back_Environment(); });
         back.gameObject.AddComponent<ButtonAnimation>();
-        UiKit.Stacked(page, go, menu.Back_Environment);
-        return page;
+        prompt.Stacked(go, menu.Back_Environment);
+        return prompt.Page;
     }
 
     static GameObject BuildMask(Transform canvas)
@@ -423,27 +420,23 @@ static class MenuSceneUi
 
     static GameObject BuildFreeCoins(Transform canvas, MenuManager menu)
     {
-        var page = UiKit.Page(canvas, "FreeCoinsPage");
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(640f, 440f));
-        UiKit.Title(panel, "FREE COINS", new Vector2(0f, 160f));
-        UiFactory.Image(panel, "Coin", new Vector2(96f, 96f), Color.white, MenuPictures.Coin(), new Vector2(0f, 50f)).raycastTarget = false;
-        Caption(panel, "Follow Ferry Pilot and earn coins.\nThe offers are coming soon.", new Vector2(0f, -50f), 26, Color.white);
-        var close = UiKit.Button(panel, "Close", "CLOSE", new Vector2(0f, -160f), new Vector2(220f, 64f), UiKit.Stop, () => { ButtonsHandler.Click(); menu.HideFreeCoinsPage(); });
-        UiKit.Stacked(page, close, menu.HideFreeCoinsPage);
-        return page;
+        var prompt = UiKit.Prompt(canvas, "FreeCoinsPage", new Vector2(640f, 440f), "FREE COINS", 160f);
+        UiFactory.Image(prompt.Panel, "Coin", new Vector2(96f, 96f), Color.white, MenuPictures.Coin(), new Vector2(0f, 50f)).raycastTarget = false;
+        Caption(prompt.Panel, "Follow Ferry Pilot and earn coins.\nThe offers are coming soon.", new Vector2(0f, -50f), 26, Color.white);
+        var close = prompt.Button("Close", "CLOSE", new Vector2(0f, -160f), new Vector2(220f, 64f), UiKit.Stop, () => { ButtonsHandler.Click(); menu.HideFreeCoinsPage(); });
+        prompt.Stacked(close, menu.HideFreeCoinsPage);
+        return prompt.Page;
     }
 
     static GameObject BuildExitPage(Transform canvas, MenuManager menu)
     {
-        var page = UiKit.Page(canvas, "ExitPage");
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(620f, 380f));
-        UiKit.Title(panel, "LEAVE THE HARBOUR?", new Vector2(0f, 120f));
-        Caption(panel, "Your progress and coins are saved.", new Vector2(0f, 30f), 26, Color.white);
-        UiKit.Button(panel, "Yes", "QUIT", new Vector2(-130f, -110f), new Vector2(220f, 70f), UiKit.Stop, () => { ButtonsHandler.Click(); menu.yesBtn(); });
-        var no = UiKit.Button(panel, "No", "STAY", new Vector2(130f, -110f), new Vector2(220f, 70f), UiKit.Go, () => { ButtonsHandler.Click(); menu.ShowExit(false); });
-        UiKit.Stacked(page, no, () => menu.ShowExit(false));
-        page.SetActive(false);
-        return page;
+        var prompt = UiKit.Prompt(canvas, "ExitPage", new Vector2(620f, 380f), "LEAVE THE HARBOUR?", 120f);
+        Caption(prompt.Panel, "Your progress and coins are saved.", new Vector2(0f, 30f), 26, Color.white);
+        prompt.Button("Yes", "QUIT", new Vector2(-130f, -110f), new Vector2(220f, 70f), UiKit.Stop, () => { ButtonsHandler.Click(); menu.yesBtn(); });
+        var no = prompt.Button("No", "STAY", new Vector2(130f, -110f), new Vector2(220f, 70f), UiKit.Go, () => { ButtonsHandler.Click(); menu.ShowExit(false); });
+        prompt.Stacked(no, () => menu.ShowExit(false));
+        prompt.Page.SetActive(false);
+        return prompt.Page;
     }
 
     /// <summary>The quit page waits off screen, at its marker, until something places it in view.</summary>

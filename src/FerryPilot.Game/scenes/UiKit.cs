@@ -40,6 +40,20 @@ static class UiKit
         return p;
     }
 
+    /// <summary>
+    /// The shape every prompt shares: a whole-screen page, a panel of <paramref name="size"/> in its middle and,
+    /// when there is one, the <paramref name="title"/> <paramref name="titleY"/> above the panel's centre. The
+    /// prompt's words and buttons go on the panel; <see cref="PromptPage.Stacked"/> then wires its keys.
+    /// </summary>
+    public static PromptPage Prompt(Transform canvas, string name, Vector2 size, string? title, float titleY,
+        string panelName = "Panel", Color? titleColour = null)
+    {
+        var page = Page(canvas, name);
+        var panel = Panel(page.transform, panelName, size);
+        var heading = title == null ? null : Title(panel, title, new Vector2(0f, titleY), titleColour);
+        return new PromptPage(page, panel, heading);
+    }
+
     /// <summary>A rounded panel with a gold rim, centred at <paramref name="position"/>.</summary>
     public static RectTransform Panel(Transform parent, string name, Vector2 size, Vector2 position = default, Color? colour = null)
     {
@@ -107,4 +121,22 @@ static class UiKit
     }, "Star icon"), name: "Star icon");
 
     static Sprite? star;
+}
+
+/// <summary>A prompt as <see cref="UiKit.Prompt"/> builds it: its page, the panel that holds its words and buttons, its title.</summary>
+sealed class PromptPage(GameObject page, RectTransform panel, Text? title)
+{
+    public readonly GameObject Page = page;
+    public readonly RectTransform Panel = panel;
+    public readonly Text? Title = title;
+
+    /// <summary>A line of the prompt's words, centred across the panel <paramref name="y"/> above its middle, soft unless told.</summary>
+    public Text Line(string name, string text, int size, float y, Vector2 box, Color? colour = null, bool bold = false) =>
+        UiKit.Label(Panel, name, text, size, new Vector2(0f, y), box, colour ?? UiKit.Soft, bold);
+
+    public Button Button(string name, string label, Vector2 position, Vector2 size, Color colour, Action onClick, int fontSize = 28) =>
+        UiKit.Button(Panel, name, label, position, size, colour, onClick, fontSize);
+
+    /// <summary>See <see cref="UiKit.Stacked"/>: Enter presses <paramref name="main"/> first, Escape runs <paramref name="back"/>.</summary>
+    public Engine.Page Stacked(Button? main, Action? back, Action? pause = null) => UiKit.Stacked(Page, main, back, pause);
 }

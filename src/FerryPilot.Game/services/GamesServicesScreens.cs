@@ -104,16 +104,13 @@ public class GamesServicesScreens : MonoBehaviour
 
     static GameObject BuildSignIn(Transform canvas, GamesServicesScreens screens)
     {
-        var page = UiKit.Page(canvas, "SignInPage");
-        var panel = UiKit.Panel(page.transform, "Panel", new Vector2(680f, 380f));
-        UiKit.Title(panel, "GAMES SERVICES", new Vector2(0f, 120f));
-        UiKit.Label(panel, "Question", "Sign in to keep your achievements\nand high scores on this computer?", 26,
-            new Vector2(0f, 30f), new Vector2(600f, 90f), UiKit.Soft);
-        var yes = UiKit.Button(panel, "SignIn", "SIGN IN", new Vector2(-130f, -100f), new Vector2(230f, 70f), UiKit.Go, () => screens.Answer(true));
-        UiKit.Button(panel, "NotNow", "NOT NOW", new Vector2(130f, -100f), new Vector2(230f, 70f), UiKit.Stop, () => screens.Answer(false));
-        UiKit.Stacked(page, yes, () => screens.Answer(false));
-        page.SetActive(false);
-        return page;
+        var prompt = UiKit.Prompt(canvas, "SignInPage", new Vector2(680f, 380f), "GAMES SERVICES", 120f);
+        prompt.Line("Question", "Sign in to keep your achievements\nand high scores on this computer?", 26, 30f, new Vector2(600f, 90f));
+        var yes = prompt.Button("SignIn", "SIGN IN", new Vector2(-130f, -100f), new Vector2(230f, 70f), UiKit.Go, () => screens.Answer(true));
+        prompt.Button("NotNow", "NOT NOW", new Vector2(130f, -100f), new Vector2(230f, 70f), UiKit.Stop, () => screens.Answer(false));
+        prompt.Stacked(yes, () => screens.Answer(false));
+        prompt.Page.SetActive(false);
+        return prompt.Page;
     }
 
     static GameObject BuildAchievements(Transform canvas, GamesServicesScreens screens)
@@ -156,10 +153,8 @@ public class GamesServicesScreens : MonoBehaviour
     /// <summary>A screen page: dimmed backdrop, a panel of <paramref name="size"/>, its title near the top.</summary>
     static (GameObject page, RectTransform panel) Screen(Transform canvas, string name, Vector2 size, string title)
     {
-        var page = UiKit.Page(canvas, name);
-        var panel = UiKit.Panel(page.transform, "Panel", size);
-        UiKit.Title(panel, title, new Vector2(0f, size.Y / 2f - 58f));
-        return (page, panel);
+        var prompt = UiKit.Prompt(canvas, name, size, title, size.Y / 2f - 58f);
+        return (prompt.Page, prompt.Panel);
     }
 
     /// <summary>Its Close button (also Enter) and the back key close the page; built shut.</summary>
