@@ -175,11 +175,7 @@ public class ButtonsHandler : MonoBehaviour
     /// <summary>Back to the menu, which opens on the way to the level carousel.</summary>
     public void Home_Pressed()
     {
-        GameManager.Is_GameStart = false;
-        GameManager.Instance?.PauseGo();
-        Time.timeScale = 1f;
-        AdManager.Report(AdManager.PageType.LF, 1);
-        Click();
+        LeaveLevel();
         StaticVariables.sv_goToLvl = true;
         OpenThroughLoading(SceneFlow.Menu);
     }
@@ -187,12 +183,18 @@ public class ButtonsHandler : MonoBehaviour
     /// <summary>Back to the menu's main page.</summary>
     public void Home_L()
     {
+        LeaveLevel();
+        StaticVariables.sv_goToMenu = true;
+        OpenThroughLoading(SceneFlow.Menu);
+    }
+
+    /// <summary>The level stops, the clock runs again and the ad layer hears of the leaving, with the click.</summary>
+    static void LeaveLevel()
+    {
         GameManager.Is_GameStart = false;
         GameManager.Instance?.PauseGo();
         Time.timeScale = 1f;
         AdManager.Report(AdManager.PageType.LF, 1);
         Click();
-        StaticVariables.sv_goToMenu = true;
-        OpenThroughLoading(SceneFlow.Menu);
     }
 }
