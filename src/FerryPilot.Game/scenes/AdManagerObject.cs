@@ -207,12 +207,8 @@ static class AdManagerObject
         track.rectTransform.anchorMax = new Vector2(0.92f, 0f);
         track.rectTransform.anchoredPosition = new Vector2(0f, 150f);
         track.cornerRadius = 7f;
-        var bar = UiFactory.Image(track.transform, "Progress", Vector2.Zero, UiKit.Gold);
+        var bar = UiKit.ProgressBar(track.transform, "Progress", Vector2.Zero, default, 7f);
         bar.rectTransform.Stretch();
-        bar.cornerRadius = 7f;
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        bar.fillOrigin = (int)Image.OriginHorizontal.Left;
         screen.VideoProgress = bar;
         screen.VideoCount = UiKit.Label(video.transform, "Count", "", 30, default, new Vector2(400f, 44f), Color.white, bold: true)
             .At(new Vector2(0.5f, 0f), new Vector2(0f, 190f));

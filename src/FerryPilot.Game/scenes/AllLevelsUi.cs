@@ -281,11 +281,7 @@ static class AllLevelsUi
         UiKit.Label(panel, "Pitch", "Sail the harbour.\nCarry every passenger home.", 30, new Vector2(0f, 40f), new Vector2(600f, 100f), Color.white);
         var track = UiFactory.Image(panel, "ProgressTrack", new Vector2(520f, 18f), new Color(1f, 1f, 1f, 0.2f), null, new Vector2(0f, -60f));
         track.cornerRadius = 9f;
-        var bar = UiFactory.Image(panel, "Progress", new Vector2(520f, 18f), UiKit.Gold, null, new Vector2(0f, -60f));
-        bar.cornerRadius = 9f;
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        bar.fillOrigin = (int)Image.OriginHorizontal.Left;
+        var bar = UiKit.ProgressBar(panel, "Progress", new Vector2(520f, 18f), new Vector2(0f, -60f), 9f);
         video.Progress = bar;
         video.CountText = UiKit.Label(panel, "Count", "", 26, new Vector2(0f, -105f), new Vector2(400f, 40f), UiKit.Soft);
         var close = UiKit.Button(panel, "Close", "CLOSE", new Vector2(0f, -170f), new Vector2(200f, 60f), UiKit.Stop, video.Close, 24);

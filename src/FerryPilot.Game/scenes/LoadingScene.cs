@@ -38,11 +38,7 @@ public static class LoadingScene
         var track = UiFactory.Image(canvas, "BarTrack", new Vector2(760f, 34f), new Color(1f, 1f, 1f, 0.16f), null, new Vector2(0f, -60f));
         track.cornerRadius = 17f;
         track.raycastTarget = false;
-        var bar = UiFactory.Image(canvas, "Bar", new Vector2(760f, 34f), UiKit.Gold, null, new Vector2(0f, -60f));
-        bar.cornerRadius = 17f;
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        bar.fillOrigin = (int)Image.OriginHorizontal.Left;
+        var bar = UiKit.ProgressBar(canvas, "Bar", new Vector2(760f, 34f), new Vector2(0f, -60f), 17f);
         bar.fillAmount = 0f;
         bar.raycastTarget = false;
         var text = UiKit.Label(canvas, "LoadingText", "Loading 0 %", 32, new Vector2(0f, -120f), new Vector2(500f, 44f), Color.white, bold: true);

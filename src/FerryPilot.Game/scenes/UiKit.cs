@@ -89,6 +89,17 @@ static class UiKit
         return b;
     }
 
+    /// <summary>A gold bar that fills from the left as its fill amount grows, for progress.</summary>
+    public static Image ProgressBar(Transform parent, string name, Vector2 size, Vector2 position, float cornerRadius)
+    {
+        var bar = UiFactory.Image(parent, name, size, Gold, null, position);
+        bar.cornerRadius = cornerRadius;
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = Image.FillMethod.Horizontal;
+        bar.fillOrigin = (int)Image.OriginHorizontal.Left;
+        return bar;
+    }
+
     /// <summary>Places an element by an anchor of its parent (0 … 1 each way) and an offset from it.</summary>
     public static T At<T>(this T element, Vector2 anchor, Vector2 offset) where T : Component
     {
