@@ -210,12 +210,7 @@ static class MenuSceneUi
         b.gameObject.AddComponent<ButtonAnimation>();
         field.Name = UiKit.Label(b.transform, "Name", "", 26, Vector2.Zero, new Vector2(240f, 50f), UiKit.Gold, bold: true);
         // While typing: a gold frame round the field, and a page that keeps the keys here.
-        var frame = UiFactory.Image(b.transform, "Editing", new Vector2(12f, 12f), UiKit.Gold);
-        frame.rectTransform.Stretch();
-        frame.rectTransform.sizeDelta = new Vector2(12f, 12f);
-        frame.outlineWidth = 3f;
-        frame.cornerRadius = 16f;
-        frame.raycastTarget = false;
+        var frame = UiKit.Outline(b.transform, "Editing", UiKit.Gold, 3f, 16f, 6f);
         UiKit.Label(frame.transform, "Hint", "Type a name · Enter to keep · Esc to cancel", 18, new Vector2(-60f, -48f), new Vector2(460f, 26f), UiKit.Soft);
         UiKit.Stacked(frame.gameObject, null, null, takesFocus: false);
         field.EditPage = frame.gameObject;
@@ -358,12 +353,7 @@ static class MenuSceneUi
         var back = UiFactory.Image(page, "Level" + level, new Vector2(260f, 300f), UiKit.PanelEdge, null, at);
         back.cornerRadius = 20f;
         var bg = back.gameObject.AddComponent<changeLockedBg>();
-        var glow = UiFactory.Image(back.transform, "Glow", new Vector2(24f, 24f), new Color(1f, 0.95f, 0.55f, 1f));
-        glow.rectTransform.Stretch();
-        glow.rectTransform.sizeDelta = new Vector2(24f, 24f);
-        glow.outlineWidth = 6f;
-        glow.cornerRadius = 30f;
-        glow.raycastTarget = false;
+        var glow = UiKit.Outline(back.transform, "Glow", new Color(1f, 0.95f, 0.55f, 1f), 6f, 30f, 12f);
 
         var button = UiFactory.Button(back.transform, "Button", null, new Vector2(248f, 288f), UiKit.PanelColor);
         button.GetComponent<Image>()!.cornerRadius = 16f;

@@ -89,6 +89,18 @@ static class UiKit
         return b;
     }
 
+    /// <summary>A ring drawn round the whole of <paramref name="parent"/>, <paramref name="margin"/> beyond each edge; it takes no pointer.</summary>
+    public static Image Outline(Transform parent, string name, Color colour, float width, float cornerRadius, float margin)
+    {
+        var ring = UiFactory.Image(parent, name, new Vector2(2f * margin, 2f * margin), colour);
+        ring.rectTransform.Stretch();
+        ring.rectTransform.sizeDelta = new Vector2(2f * margin, 2f * margin);
+        ring.outlineWidth = width;
+        ring.cornerRadius = cornerRadius;
+        ring.raycastTarget = false;
+        return ring;
+    }
+
     /// <summary>A gold bar that fills from the left as its fill amount grows, for progress.</summary>
     public static Image ProgressBar(Transform parent, string name, Vector2 size, Vector2 position, float cornerRadius)
     {
