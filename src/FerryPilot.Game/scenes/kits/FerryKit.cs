@@ -37,9 +37,8 @@ public sealed class FerryKit : BoatKit
 
     public override float AftDeckFore(BoatDesign s, KitParameters p) => p["saloonAft"];
 
-    public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
+    protected override void BuildDeckhouse(MeshBuilder b, BoatDesign s, KitParameters p)
     {
-        BoatModels.AddHullAndRailings(b, s);
         var paint = s.Paint;
         float deck = s.Freeboard, halfWidth = s.Beam * 0.5f - 0.6f;
         float aft = p["saloonAft"], fore = p["saloonFore"], saloonHeight = p["saloonHeight"];
@@ -64,7 +63,7 @@ public sealed class FerryKit : BoatKit
             BoatModels.AddLifeRing(b, new Vector3(side * (halfWidth + 0.05f), deck + 1.2f, fore - 0.35f), normal);
         }
         // The saloon door the passengers walk in by, opposite the gangway.
-        using (b.Paint(paint.Roof)) b.AddFace(new Vector3(-halfWidth - 0.02f, deck + 0.95f, s.DoorZ), -Vector3.UnitX, Vector3.UnitY, 1.0f, 1.9f);
+        AddPortDoor(b, s, paint.Roof, -halfWidth - 0.02f, deck + 0.95f, 1.0f, 1.9f);
         BoatModels.AddWindows(b, paint.Glass, new Vector3(-1.1f, deck + 1.35f, fore), new Vector3(1.1f, 0f, 0f), 3, Vector3.UnitZ, 0.9f, 0.8f);
         BoatModels.AddWindows(b, paint.Glass, new Vector3(-0.9f, deck + 1.35f, aft), new Vector3(1.8f, 0f, 0f), 2, -Vector3.UnitZ, 0.9f, 0.8f);
 
@@ -91,7 +90,5 @@ public sealed class FerryKit : BoatKit
             BoatModels.Beam(b, new Vector3(-0.6f, mastFoot + 1.2f, wheelMid), new Vector3(0.6f, mastFoot + 1.2f, wheelMid), 0.06f, 0.06f);
         }
         using (b.Paint(new Color(1f, 0.97f, 0.8f, 1f))) b.AddSphere(new Vector3(0f, mastFoot + 1.7f, wheelMid), 0.12f, 8, 5, flat: true);
-        BoatModels.AddForedeck(b, s);
-        BoatModels.AddAftBenches(b, s, AftDeckFore(s, p));
     }
 }

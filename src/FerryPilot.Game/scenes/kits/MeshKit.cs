@@ -75,8 +75,30 @@ public abstract class MeshKit
 /// <summary>A kit that makes a boat's whole model (hull, fittings, superstructure) from its design.</summary>
 public abstract class BoatKit : MeshKit
 {
-    /// <summary>Adds the model in boat space: y up with the waterline at 0, z towards the bow, x to starboard.</summary>
-    public abstract void Build(MeshBuilder b, BoatDesign boat, KitParameters p);
+    /// <summary>
+    /// Adds the model in boat space (y up with the waterline at 0, z towards the bow, x to starboard): the hull and
+    /// its railings, the kit's own deckhouse and fittings, then what every boat has on deck — the bollards on the
+    /// foredeck and the passengers' benches on the aft deck, under the seats <see cref="Seats"/> gives the riders.
+    /// </summary>
+    public void Build(MeshBuilder b, BoatDesign boat, KitParameters p)
+    {
+        BoatModels.AddHullAndRailings(b, boat);
+        BuildDeckhouse(b, boat, p);
+        BoatModels.AddForedeck(b, boat);
+        BoatModels.AddAftBenches(b, boat, AftDeckFore(boat, p));
+    }
+
+    /// <summary>The kit's own part of the model: its deckhouse, wheelhouse and fittings.</summary>
+    protected abstract void BuildDeckhouse(MeshBuilder b, BoatDesign boat, KitParameters p);
+
+    /// <summary>
+    /// The door the passengers walk in by: a panel on the deckhouse's port face (at <paramref name="x"/>), centred
+    /// <paramref name="y"/> up and at the design's door position along the boat, opposite the gangway.
+    /// </summary>
+    protected static void AddPortDoor(MeshBuilder b, BoatDesign s, Color colour, float x, float y, float width, float height)
+    {
+        using (b.Paint(colour)) b.AddFace(new Vector3(x, y, s.DoorZ), -Vector3.UnitX, Vector3.UnitY, width, height);
+    }
 
     /// <summary>
     /// Whether the parameters fit this hull (the deckhouse on the deck, the door where the kit can have one):

@@ -33,9 +33,8 @@ public sealed class SteamerKit : BoatKit
 
     public override float AftDeckFore(BoatDesign s, KitParameters p) => p["saloonAft"];
 
-    public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
+    protected override void BuildDeckhouse(MeshBuilder b, BoatDesign s, KitParameters p)
     {
-        BoatModels.AddHullAndRailings(b, s);
         var paint = s.Paint;
         float deck = s.Freeboard, half = s.Beam * 0.5f - 0.6f;
         float aft = p["saloonAft"], fore = p["saloonFore"], mid = (aft + fore) * 0.5f, length = fore - aft;
@@ -55,7 +54,7 @@ public sealed class SteamerKit : BoatKit
                 using (b.Place(new Vector3(side * (half + 0.03f), deck + 1.5f, z), Quat.Euler(0f, 0f, side * 90f)))
                     b.AddCylinder(Vector3.Zero, 0.27f, 0.02f, 10);
             }
-        using (b.Paint(paint.Roof)) b.AddFace(new Vector3(-half - 0.03f, deck + 0.95f, s.DoorZ), -Vector3.UnitX, Vector3.UnitY, 0.95f, 1.85f);
+        AddPortDoor(b, s, paint.Roof, -half - 0.03f, deck + 0.95f, 0.95f, 1.85f);
 
         // Paddle boxes: a half drum each side over the wheel, with a painted fan on its face.
         float radius = p["paddleRadius"], boxWidth = 0.9f;
@@ -98,7 +97,5 @@ public sealed class SteamerKit : BoatKit
             using (b.Paint(BoatModels.Rail)) b.AddCylinder(new Vector3(0f, deck, z), 0.05f, 2.2f, 6);
             using (b.Paint(paint.Stripe)) b.AddBox(new Vector3(0f, deck + 1.95f, z - 0.35f), new Vector3(0.03f, 0.4f, 0.65f));
         }
-        BoatModels.AddForedeck(b, s);
-        BoatModels.AddAftBenches(b, s, AftDeckFore(s, p));
     }
 }

@@ -30,9 +30,8 @@ public sealed class TugKit : BoatKit
     /// <summary>Aft of the towing bitt.</summary>
     public override float AftDeckFore(BoatDesign s, KitParameters p) => p["houseAft"] - 1.65f;
 
-    public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
+    protected override void BuildDeckhouse(MeshBuilder b, BoatDesign s, KitParameters p)
     {
-        BoatModels.AddHullAndRailings(b, s);
         var paint = s.Paint;
         float deck = s.Freeboard, half = s.Beam * 0.5f - 0.55f;
         float aft = p["houseAft"], fore = p["houseFore"], mid = (aft + fore) * 0.5f, length = fore - aft;
@@ -49,7 +48,7 @@ public sealed class TugKit : BoatKit
                 if (side < 0 && MathF.Abs(z - s.DoorZ) < 0.8f) continue;
                 BoatModels.AddWindows(b, paint.Glass, new Vector3(side * half, deck + 1.35f, z), Vector3.Zero, 1, new Vector3(side, 0f, 0f), 0.6f, 0.6f);
             }
-        using (b.Paint(paint.Trim)) b.AddFace(new Vector3(-half - 0.02f, deck + 0.95f, s.DoorZ), -Vector3.UnitX, Vector3.UnitY, 0.9f, 1.8f);
+        AddPortDoor(b, s, paint.Trim, -half - 0.02f, deck + 0.95f, 0.9f, 1.8f);
 
         // The wheelhouse: narrower, tall, glass all round, a wide roof with a searchlight.
         float wheelHeight = p["wheelhouseHeight"], wheelHalf = half * 0.8f, wheelLength = MathF.Min(2.4f, length - 0.6f), wheelMid = fore - wheelLength * 0.5f - 0.2f;
@@ -88,7 +87,5 @@ public sealed class TugKit : BoatKit
             b.AddBox(new Vector3(0f, deck + 0.35f, bitt), new Vector3(1.4f, 0.7f, 0.4f));
             b.AddCylinder(new Vector3(0f, deck + 0.7f, bitt), 0.16f, 0.35f, 8);
         }
-        BoatModels.AddForedeck(b, s);
-        BoatModels.AddAftBenches(b, s, AftDeckFore(s, p));
     }
 }

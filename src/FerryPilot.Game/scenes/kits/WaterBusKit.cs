@@ -31,9 +31,8 @@ public sealed class WaterBusKit : BoatKit
 
     public override float AftDeckFore(BoatDesign s, KitParameters p) => p["cabinAft"];
 
-    public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
+    protected override void BuildDeckhouse(MeshBuilder b, BoatDesign s, KitParameters p)
     {
-        BoatModels.AddHullAndRailings(b, s);
         var paint = s.Paint;
         float deck = s.Freeboard, halfWidth = s.Beam * 0.5f - 0.55f;
         float aft = p["cabinAft"], fore = p["cabinFore"];
@@ -54,7 +53,7 @@ public sealed class WaterBusKit : BoatKit
             b.AddBox(new Vector3(0f, roof + 0.08f, midZ), new Vector3(halfWidth * 2f - 0.5f, 0.16f, lengthZ - 0.3f));
         }
         using (b.Paint(paint.Stripe)) b.AddBox(new Vector3(0f, deck + 0.86f, midZ), new Vector3(halfWidth * 2f + 0.03f, 0.08f, lengthZ + 0.03f));
-        using (b.Paint(paint.Hull)) b.AddFace(new Vector3(-halfWidth - 0.03f, deck + 0.95f, s.DoorZ), -Vector3.UnitX, Vector3.UnitY, 1.1f, 1.85f);
+        AddPortDoor(b, s, paint.Hull, -halfWidth - 0.03f, deck + 0.95f, 1.1f, 1.85f);
 
         // Raised wheelhouse at the forward end of the cabin.
         float wheelFore = fore, wheelAft = fore - p["wheelhouseLength"];
@@ -75,7 +74,5 @@ public sealed class WaterBusKit : BoatKit
         using (b.Paint(Color.white)) b.AddBox(new Vector3(staffX, deck + 2.3f, sternZ - 0.45f), new Vector3(0.035f, 0.16f, 0.8f));
         for (int side = -1; side <= 1; side += 2)
             BoatModels.AddLifeRing(b, new Vector3(side * (halfWidth + 0.05f), deck + 0.5f, fore - 0.6f), new Vector3(side, 0f, 0f));
-        BoatModels.AddForedeck(b, s);
-        BoatModels.AddAftBenches(b, s, AftDeckFore(s, p));
     }
 }

@@ -27,9 +27,8 @@ public sealed class YachtKit : BoatKit
 
     public override float AftDeckFore(BoatDesign s, KitParameters p) => p["saloonAft"];
 
-    public override void Build(MeshBuilder b, BoatDesign s, KitParameters p)
+    protected override void BuildDeckhouse(MeshBuilder b, BoatDesign s, KitParameters p)
     {
-        BoatModels.AddHullAndRailings(b, s);
         var paint = s.Paint;
         float deck = s.Freeboard, half = s.Beam * 0.5f - 0.5f;
         float aft = p["saloonAft"], fore = p["saloonFore"], height = p["saloonHeight"];
@@ -51,7 +50,7 @@ public sealed class YachtKit : BoatKit
         AddSlopedPane(b, paint.Glass, low, high, half * 1.7f, new Vector3(0f, deck + height * 0.5f, (aft + fore) * 0.5f));
         using (b.Paint(paint.Stripe)) b.AddBox(new Vector3(0f, deck + 0.12f, (aft + fore) * 0.5f + 0.3f), new Vector3(half * 2f + 0.04f, 0.24f, fore - aft + 0.6f));
         // The door the passengers step in by, on the port side.
-        using (b.Paint(paint.Trim)) b.AddFace(new Vector3(-half - 0.03f, deck + 0.9f, s.DoorZ), -Vector3.UnitX, Vector3.UnitY, 0.9f, 1.75f);
+        AddPortDoor(b, s, paint.Trim, -half - 0.03f, deck + 0.9f, 0.9f, 1.75f);
 
         // Flybridge: a low screen and seats on the roof, under a radar arch.
         float bridgeZ = (aft + fore) * 0.5f - 0.3f;
@@ -65,8 +64,6 @@ public sealed class YachtKit : BoatKit
             BoatModels.Beam(b, new Vector3(-half * 0.6f, roof + 1.6f, bridgeZ - 1.0f), new Vector3(half * 0.6f, roof + 1.6f, bridgeZ - 1.0f), 0.2f, 0.2f);
         }
         using (b.Paint(BoatModels.DarkMetal)) b.AddBox(new Vector3(0f, roof + 1.8f, bridgeZ - 1.0f), new Vector3(1.2f, 0.1f, 0.25f));
-        BoatModels.AddForedeck(b, s);
-        BoatModels.AddAftBenches(b, s, AftDeckFore(s, p));
     }
 
     /// <summary>A deckhouse whose side view is the convex <paramref name="profile"/> (z, y), <paramref name="half"/> wide each side of the keel line.</summary>
