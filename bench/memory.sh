@@ -6,14 +6,10 @@
 # Each windowed run also prints its frames per second, so a saving that costs frame rate shows.
 # Usage: bash bench/memory.sh [ROUNDS] [FRAMES]     (extra environment, e.g. LP_NUM_THREADS=4, is passed on)
 set -euo pipefail
-cd "$(dirname "$0")/.."
+source "$(dirname "$0")/lib.sh"
+bench_install_missing time
 rounds=${1:-3}
 frames=${2:-300}
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-command -v xvfb-run >/dev/null 2>&1 || { echo "xvfb-run is missing (apt-get install xvfb xauth libgl1-mesa-dri)" >&2; exit 1; }
-command -v /usr/bin/time >/dev/null 2>&1 || { echo "/usr/bin/time is missing (apt-get install time)" >&2; exit 1; }
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
 
 dotnet build -c Release -v q -nologo src/FerryPilot.Desktop >/dev/null
 build=src/FerryPilot.Desktop/bin/Release/net10.0
@@ -21,17 +17,16 @@ build=src/FerryPilot.Desktop/bin/Release/net10.0
 budget_file=$(dotnet run --project bench/FerryPilot.Bench -c Release -- level-budget --frames 1 |
   sed -n 's/.*the file at every budget is kept as //p')
 [ -f "$budget_file" ] || { echo "the level-budget bench wrote no level file" >&2; exit 1; }
-cp -r "$build" "$work/budget"
-cp "$budget_file" "$work/budget/content/levels/level01.json"
+cp -r "$build" "$data/budget"
+cp "$budget_file" "$data/budget/content/levels/level01.json"
 
-median() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 run_args=(--level 1 --boat 1 --autopilot --frames "$frames" --fixed-dt 0.0166 --mute --no-vsync)
 windowed() {
   local name=$1 exe=$2 rss="" fps="" out
   for r in $(seq "$rounds"); do
-    rm -rf "$work/prefs"
+    rm -rf "$data/prefs"
     out=$(xvfb-run -a -s "-screen 0 1280x720x24" /usr/bin/time -f "maxrss %M" "$exe" "${run_args[@]}" --report-fps \
-      --data-dir "$work/prefs" 2>&1 || true)
+      --data-dir "$data/prefs" 2>&1 || true)
     rss+="$(grep -m1 '^maxrss' <<<"$out" | awk '{print $2}')"$'\n'
     fps+="$(grep -oE '[0-9.]+ fps' <<<"$out" | tail -1 | awk '{print $1}')"$'\n'
   done
@@ -40,11 +35,11 @@ windowed() {
     "$(grep . <<<"$fps" | median)" "$rounds" "$frames"
 }
 windowed "windowed level 1" "$build/FerryPilot"
-windowed "windowed level at every budget" "$work/budget/FerryPilot"
+windowed "windowed level at every budget" "$data/budget/FerryPilot"
 rss=""
 for r in $(seq "$rounds"); do
-  rm -rf "$work/prefs"
-  out=$(/usr/bin/time -f "maxrss %M" "$build/FerryPilot" --headless "${run_args[@]}" --data-dir "$work/prefs" 2>&1 || true)
+  rm -rf "$data/prefs"
+  out=$(/usr/bin/time -f "maxrss %M" "$build/FerryPilot" --headless "${run_args[@]}" --data-dir "$data/prefs" 2>&1 || true)
   rss+="$(grep -m1 '^maxrss' <<<"$out" | awk '{print $2}')"$'\n'
 done
 printf '%-28s peak RSS %6d KB (%s MB)   (median of %s)\n' "headless level 1" "$(grep . <<<"$rss" | median)" \

@@ -11,7 +11,6 @@ dotnet build -c Release -v q -nologo src/FerryPilot.Desktop >/dev/null
 dotnet publish -c Release -v q -nologo src/FerryPilot.Desktop -r linux-x64 --self-contained false \
   -p:PublishReadyToRun=true -p:PublishSingleFile=false -o "$data/r2r" >/dev/null
 
-median() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 measure() {
   local name=$1 exe=$2 starts="" rss=""
   for r in $(seq "$rounds"); do
