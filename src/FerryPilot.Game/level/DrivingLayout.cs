@@ -5,9 +5,10 @@ namespace FerryPilot.Game;
 
 /// <summary>
 /// Puts the driving controls in the window's corners, so the water ahead of the boat stays open whatever the
-/// window's shape: the pause and camera buttons with the minimap top left, the rear view top right, the steering
-/// buttons and the wheel bottom left, the gear lever bottom right; the line under the star counter takes what the
-/// top corners leave, and the radio talk stands low in the middle, clear of the bottom corners. A short (wide)
+/// window's shape: the pause and camera buttons top left (the countdown stands beside them), the rear view top
+/// right, the steering buttons and the wheel bottom left with the minimap over them, the gear lever bottom right;
+/// the line under the star counter takes what the top corners leave, and the radio talk stands low in the middle,
+/// clear of the bottom corners. A short (wide)
 /// window shrinks the corners; the steering row also narrows to keep clear of the banner at the foot, or stands
 /// above it when the window is too narrow for that. Laid out again whenever the window changes size.
 /// </summary>
@@ -58,10 +59,6 @@ public class DrivingLayout : MonoBehaviour
         float stripLeft = (w - AdManagerObject.BannerSize.X) * 0.5f, stripRight = (w + AdManagerObject.BannerSize.X) * 0.5f;
 
         Put(CornerButtons, new Vector2(Margin, h - Margin - DrivingControlsUi.CornerButtonsSize.Y * k), k);
-        float mapScale = k * MiniMapShare;
-        float mapLeft = Margin + DrivingControlsUi.CornerButtonsSize.X * k + Gap;
-        float mapSide = (MiniMap?.sizeDelta.Y ?? 0f) * mapScale;
-        Put(MiniMap, new Vector2(mapLeft, h - Margin - mapSide), mapScale);
         Vector2 rear = DrivingControlsUi.RearViewSize * k;
         Put(RearView, new Vector2(w - Margin - rear.X, h - Margin - rear.Y), k);
 
@@ -76,6 +73,8 @@ public class DrivingLayout : MonoBehaviour
         Put(Steering, new Vector2(Margin, rowBottom), row);
         steeringTop = rowBottom + DrivingControlsUi.SteeringSize.Y * row;
         steeringRight = Margin + DrivingControlsUi.SteeringSize.X * row;
+        // The minimap over the left steering button, low at the edge, where a glance down finds it.
+        Put(MiniMap, new Vector2(Margin, steeringTop + Gap), k * MiniMapShare);
 
         Vector2 plate = DrivingControlsUi.LeverPlateSize * k;
         float leverBlock = MathF.Max(DrivingControlsUi.LeverPlateSize.X, DrivingControlsUi.LeverHintSize.X) * k;
@@ -84,7 +83,7 @@ public class DrivingLayout : MonoBehaviour
         leverTop = leverBottom + plate.Y + (DrivingControlsUi.LeverHintSize.Y + 4f) * k;
         leverLeft = w - Margin - leverBlock;
 
-        float topLeftWidth = mapLeft + mapSide, topRightWidth = Margin + rear.X;
+        float topLeftWidth = Margin + DrivingControlsUi.CornerButtonsSize.X * k, topRightWidth = Margin + rear.X;
         FitTaskLine(MathF.Min(TaskLineWidest, w - 2f * (MathF.Max(topLeftWidth, topRightWidth) + Gap)));
         if (Talk != null) Talk.anchoredPosition = new Vector2(0f, LowFloor(Talk.sizeDelta.X, stripTop + 8f));
     }

@@ -13,7 +13,7 @@ static class DrivingControlsUi
     static readonly Vector2 TopLeft = new(0f, 1f);
 
     /// <summary>The pause and camera buttons, one above the other.</summary>
-    public static readonly Vector2 CornerButtonsSize = new(84f, 178f);
+    public static readonly Vector2 CornerButtonsSize = new(80f, 170f);
     /// <summary>Left button, wheel, right button in a row.</summary>
     public static readonly Vector2 SteeringSize = new(390f, 130f);
     const float SteerButtonSize = 120f, WheelSize = 130f;
@@ -38,10 +38,11 @@ static class DrivingControlsUi
 
         var corner = UiFactory.Element(controls, "CornerButtons", CornerButtonsSize);
         ui.CornerButtons = corner;
-        UiKit.Button(corner, "PauseButton", "II", default, new Vector2(84f, 84f), UiKit.Calm, buttons.Pause_Pressed, 34)
+        // A narrow column, so the countdown beside it at a tenth of the width never runs into it.
+        UiKit.Button(corner, "PauseButton", "II", default, new Vector2(80f, 80f), UiKit.Calm, buttons.Pause_Pressed, 34)
             .At(TopLeft, Vector2.Zero);
-        UiKit.Button(corner, "CameraButton", "CAM", default, new Vector2(84f, 84f), UiKit.Calm,
-            () => CameViewManager.Instance?.CameraButton(), 24).At(TopLeft, new Vector2(0f, -94f));
+        UiKit.Button(corner, "CameraButton", "CAM", default, new Vector2(80f, 80f), UiKit.Calm,
+            () => CameViewManager.Instance?.CameraButton(), 24).At(TopLeft, new Vector2(0f, -90f));
 
         var steering = UiFactory.Element(controls, "Steering", SteeringSize);
         ui.Steering = steering;

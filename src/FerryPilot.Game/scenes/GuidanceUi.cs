@@ -6,8 +6,9 @@ namespace FerryPilot.Game;
 /// <summary>
 /// The guidance on the level canvas: the star counter with the task board, the minimap, the start talk and the
 /// level-1 help with its message panel and hands. The guides stand over the driving controls and under the pages,
-/// and keep clear of the water ahead of the boat: the counter and board at the top edge, the minimap down the left
-/// edge under the camera button, the talk high above the horizon, the driving hints low between the controls.
+/// and keep clear of the water ahead of the boat: the counter and board at the top edge, the minimap low at the
+/// left edge over the steering buttons, the talk and the driving hints low between the controls (the level's
+/// layout places the minimap and the talk for the window's shape).
 /// </summary>
 static class GuidanceUi
 {

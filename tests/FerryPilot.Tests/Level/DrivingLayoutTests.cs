@@ -70,7 +70,19 @@ public class DrivingLayoutTests
             ["lever"] = Union(ScreenRect(Find("GearPlate")), ScreenRect(Find("LeverHint"))),
             ["star counter"] = ScreenRect(Find("Counter")),
             ["task line"] = ScreenRect(LevelHarness.Child(Find("LevelBanner"), "Panel")),
+            ["countdown"] = Countdown(),
         };
+    }
+
+    /// <summary>
+    /// The countdown's words, drawn from a fixed corner of the screen: "00:00" in its bold digits is about 3.2 of its
+    /// font sizes wide and a line tall.
+    /// </summary>
+    static Rect Countdown()
+    {
+        Rect box = TimeManager.LabelRect(Screen.width, Screen.height);
+        float font = Screen.width / 34;
+        return new Rect(box.x, Screen.height - box.y - font * 1.25f, font * 3.3f, font * 1.25f);
     }
 
     /// <summary>The strip along the foot that the sailing banner takes.</summary>
