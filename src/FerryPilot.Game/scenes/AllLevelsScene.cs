@@ -21,7 +21,10 @@ public static class AllLevelsScene
         GameStatics.StartLevel();
         var templates = new GameObject("Templates");
         GameObject? level = LevelTemplates.Build(templates.transform, StaticVariables.my_levelSelected);
-        BuildSkyAndLight(GameManager.PlayedLevel?.sky ?? 1);
+        // The carousel sets the level's group when a level is picked; a run from the command line or Next after a
+        // win comes here without it, so the level's own file has the last word on its sky.
+        if (GameManager.PlayedLevel is { } played) skibokschange.world = played.sky;
+        BuildSkyAndLight(skibokschange.world);
         BuildSea();
         BuildCamera();
         var music = BuildMusic();
@@ -114,6 +117,8 @@ public static class AllLevelsScene
         camera.fieldOfView = 58f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 1500f;
+        // The camera's own sky, the one of the level's group.
+        cam.AddComponent<skibokschange>().themes = LevelSkies.SkyMaterials();
         cam.AddComponent<AudioListener>();
         cam.AddComponent<CameraLayerMasking>();
         var follow = cam.AddComponent<CameraFollow>();

@@ -22,11 +22,26 @@ public static class LevelSkies
     /// <summary>The sky of group <paramref name="group"/> (1 … <see cref="Count"/>); any other number gets the first.</summary>
     public static Sky Of(int group) => group >= 1 && group <= Count ? skies[group - 1] : skies[0];
 
+    /// <summary>A new sky material of group <paramref name="group"/>.</summary>
+    public static Material SkyMaterial(int group)
+    {
+        Sky sky = Of(group);
+        return Material.Sky(sky.top, sky.horizon, sky.below, exponent: 2.2f, sunGlow: 0.45f);
+    }
+
+    /// <summary>One sky material of each group, group 1 first: the themes of the level camera's sky picker.</summary>
+    public static List<Material> SkyMaterials()
+    {
+        var all = new List<Material>(Count);
+        for (int group = 1; group <= Count; group++) all.Add(SkyMaterial(group));
+        return all;
+    }
+
     /// <summary>Puts the sky, fog and ambient light of <paramref name="group"/> into the render settings.</summary>
     public static void Apply(int group)
     {
         Sky sky = Of(group);
-        RenderSettings.skybox = Material.Sky(sky.top, sky.horizon, sky.below, exponent: 2.2f, sunGlow: 0.45f);
+        RenderSettings.skybox = SkyMaterial(group);
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = sky.horizon;
