@@ -104,11 +104,46 @@ static class AllLevelsUi
         prompt.Button("Home", "HOME", new Vector2(120f, 50f), new Vector2(220f, 64f), UiKit.Stop, buttons.Home_Pressed);
         prompt.Button("Settings", "SETTINGS", new Vector2(255f, 240f), new Vector2(150f, 46f), UiKit.Calm,
             () => { ButtonsHandler.Click(); DesktopSettings.Instance?.Open(); }, 20);
+        SoundButton(prompt.Panel);
 
         BuildKeyLegend(prompt.Panel);
         prompt.Stacked(resume, buttons.Resume_Pressed, buttons.Resume_Pressed);
         return prompt.Page;
     }
+
+    /// <summary>
+    /// A speaker in the pause page's corner that mutes everything for the rest of the run, or brings the sound back;
+    /// the settings' saved switch is left as it is.
+    /// </summary>
+    static void SoundButton(Transform panel)
+    {
+        GameObject effect = null!;
+        var button = UiKit.Button(panel, "SoundButton", "", new Vector2(-300f, 240f), new Vector2(64f, 52f), UiKit.Calm,
+            () => { ButtonsHandler.Click(); effect.GetComponent<SoundTextureChanger>()?.ChangeTexture(); });
+        var icon = UiFactory.Image(button.transform, "AudioEffect", new Vector2(40f, 40f), Color.white, null, Vector2.Zero);
+        icon.raycastTarget = false;
+        effect = icon.gameObject;
+        var toggle = effect.AddComponent<SoundTextureChanger>();
+        toggle._target = icon;
+        toggle._soundOFF = SpeakerIcon(muted: false);
+        toggle._soundON = SpeakerIcon(muted: true);
+    }
+
+    /// <summary>A white speaker with sound waves, or with a cross where the waves were.</summary>
+    static Sprite SpeakerIcon(bool muted) => new(Texture2D.Generate(48, 48, (u, v) =>
+    {
+        float x = u * 2f - 1f, y = v * 2f - 1f;
+        bool body = x > -0.8f && x < -0.45f && MathF.Abs(y) < 0.28f;
+        bool cone = x >= -0.45f && x < 0.05f && MathF.Abs(y) < 0.28f + (x + 0.45f) * 1.2f;
+        bool mark;
+        if (muted) mark = x > 0.25f && x < 0.9f && y > -0.35f && y < 0.35f && (MathF.Abs((x - 0.575f) - y) < 0.09f || MathF.Abs((x - 0.575f) + y) < 0.09f);
+        else
+        {
+            float r = MathF.Sqrt((x + 0.05f) * (x + 0.05f) + y * y);
+            mark = x > 0.1f && MathF.Abs(y) < x * 1.3f && (MathF.Abs(r - 0.45f) < 0.07f || MathF.Abs(r - 0.78f) < 0.07f);
+        }
+        return new Color(1f, 1f, 1f, body || cone || mark ? 1f : 0f);
+    }, muted ? "SoundMuted" : "SoundOn"), name: muted ? "SoundMuted" : "SoundOn");
 
     /// <summary>Why the chosen level cannot be played (its file's error), with the way back to the menu and a way out.</summary>
     static GameObject BuildProblemPage(Transform canvas, ButtonsHandler buttons)
@@ -189,7 +224,7 @@ static class AllLevelsUi
         var score = ScoreBox(panel, screen, "SCORE", new Vector2(-178f, -4f),
             [("Level", t => screen.LevelScore_V = t), ("Bonus", t => screen.BonusScore_V = t), ("Total", t => screen.TotalScore_V = t)]);
         var coins = ScoreBox(panel, screen, "COINS", new Vector2(178f, -4f),
-            [("Balance", t => screen.Cash_Avail = t), ("Added", t => screen.Added_Cash = t)]);
+            [("Balance", t => screen.Cash_Avail = t), ("Added", t => CoinsWon(screen, t))]);
         screen.Score_value.Add(score);
         screen.Score_value.Add(coins);
 
@@ -199,6 +234,13 @@ static class AllLevelsUi
         screen.Btns.Add(next.gameObject);
         prompt.Stacked(next, buttons.Home_Pressed);
         return prompt.Page;
+    }
+
+    /// <summary>The coins just won blink cyan and white.</summary>
+    static void CoinsWon(LevelCompletePage screen, Text added)
+    {
+        screen.Added_Cash = added;
+        added.gameObject.AddComponent<Change_colorr>();
     }
 
     static GameObject ScoreBox(Transform panel, LevelCompletePage screen, string heading, Vector2 at, (string name, Action<Text> keep)[] rows)

@@ -331,7 +331,6 @@ public static partial class LevelTemplates
             Color paint = data.colour;
             Draw(hull, shapes.Get("OtherBoat", new Vector3(data.length, beam, variant), new Vector4(paint.r, paint.g, paint.b, paint.a),
                 () => OtherBoatMesh(data.length, beam, paint, variant)), Paint);
-            if (data.rocking) hull.AddComponent<ShipBobble1>();
 
             // The danger zone reaches past bow and stern but not the sides: running into a side is a collision.
             var zone = Group("DangerZone", boat.transform, new Vector3(0f, 0.5f, 0f));

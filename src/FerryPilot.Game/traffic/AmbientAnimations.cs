@@ -28,22 +28,43 @@ public class UVMapping : MonoBehaviour
     }
 }
 
-/// <summary>A sign that glows from green to red: one second after start and every two seconds after.</summary>
+/// <summary>
+/// A sign that glows from green to red: one second after start and every two seconds after, it runs from green to
+/// red over a second (slow at first), then holds red. It paints its own copy of the look, made once, and drives the
+/// glow itself, so it makes no garbage.
+/// </summary>
 public class TextureChangeAnim : MonoBehaviour
 {
     public Renderer? rend;
 
-    static readonly Color Green = new(0f, 1f, 0f, 1f), Red = new(1f, 0f, 0f, 1f);
-    Action<Color>? paint;
+    public static readonly Color Green = new(0f, 1f, 0f, 1f), Red = new(1f, 0f, 0f, 1f);
+    public const float FirstGlow = 1f, Every = 2f, GlowTime = 1f;
+    Material? look;
+    float untilNext = FirstGlow, elapsed;
+    bool glowing;
 
     protected override void Start()
     {
         rend ??= GetComponent<Renderer>();
-        paint = c => { if (rend != null) rend.material.color = c; };
-        InvokeRepeating(nameof(Glow), 1f, 2f);
+        look = rend?.material;
     }
 
-    void Glow() => Tween.ColorValueTo(gameObject, Green, Red, paint!, new TweenArgs { time = 1f, ease = Ease.EaseInCubic });
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        untilNext -= dt;
+        if (untilNext <= 0f)
+        {
+            untilNext += Every;
+            glowing = true;
+            elapsed = 0f;
+        }
+        else if (glowing) elapsed += dt;
+        if (!glowing || look == null) return;
+        float t = Mathf.Clamp01(elapsed / GlowTime);
+        look.color = Color.Lerp(Green, Red, Easing.Evaluate(Ease.EaseInCubic, t));
+        if (t >= 1f) glowing = false;
+    }
 }
 
 /// <summary>Blinks between two looks: the first at start, then the other and back every two seconds.</summary>
@@ -189,23 +210,52 @@ public class logmove : MonoBehaviour
     }
 }
 
-/// <summary>A moored boat rocking fore and aft: 2° up, then 2° down, one tween every <see cref="Tweentime"/> seconds.</summary>
+/// <summary>
+/// A moored boat rocking fore and aft: every <see cref="Tweentime"/> seconds it sets off at an even pace for the
+/// other side, 2° up, then 2° down, reaching it just as the next swing begins. It leans itself rather than asking
+/// for a new tween each time, so it makes no garbage.
+/// </summary>
 public class shipanim1 : MonoBehaviour
 {
     public float Tweentime = 3f;
     protected virtual Axis About => Axis.X;
     protected virtual float Angle => 2f;
     bool down;
+    Vector3 leanFrom, leanTo;
+    float elapsed, untilNext;
 
     protected override void Start()
     {
         Rock();
-        InvokeRepeating(nameof(Rock), Tweentime, Tweentime);
+        untilNext = Tweentime;
     }
 
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        untilNext -= dt;
+        if (untilNext <= 0f)
+        {
+            untilNext += MathF.Max(Tweentime, dt);
+            Rock();
+        }
+        else elapsed += dt;
+        float t = Tweentime > 0f ? Mathf.Clamp01(elapsed / Tweentime) : 1f;
+        transform.localRotation = Quat.Euler(leanFrom + (leanTo - leanFrom) * t);
+    }
+
+    /// <summary>The next swing: from where the boat leans now to the other side, the shorter way round.</summary>
     void Rock()
     {
-        Tween.RotateAxisTo(gameObject, About, down ? -Angle : Angle, new TweenArgs { time = Tweentime, ease = Ease.Linear, local = true });
+        leanFrom = Quat.ToEuler(transform.localRotation);
+        float target = down ? -Angle : Angle;
+        leanTo = About switch
+        {
+            Axis.X => leanFrom with { X = leanFrom.X + Mathf.DeltaAngle(leanFrom.X, target) },
+            Axis.Y => leanFrom with { Y = leanFrom.Y + Mathf.DeltaAngle(leanFrom.Y, target) },
+            _ => leanFrom with { Z = leanFrom.Z + Mathf.DeltaAngle(leanFrom.Z, target) },
+        };
+        elapsed = 0f;
         down = !down;
     }
 }
@@ -284,19 +334,16 @@ public class LoopingPath : MonoBehaviour
 }
 
 /// <summary>
-/// The old sound button: a picture showing whether the sound is on, and a toggle that mutes everything. Sound is
-/// on when it starts, and the choice is not saved.
+/// The old sound button: a picture showing whether the sound is on, and a toggle that mutes everything for the
+/// rest of the run (the choice is not saved). It starts as the settings left the sound: starting with the sound
+/// on regardless would undo a mute the player saved.
 /// </summary>
 public class SoundTextureChanger : MonoBehaviour
 {
     public Sprite? _soundOFF, _soundON;
     public Image? _target;
 
-    protected override void Start()
-    {
-        StaticVariables.sv_soundOff = false;
-        Show();
-    }
+    protected override void Start() => Show();
 
     public void ChangeTexture()
     {

@@ -182,60 +182,6 @@ public static partial class LevelTemplates
         Draw(model, CarMesh(CarPaints[variant % CarPaints.Length], van), Paint);
     }
 
-    // ---------------------------------------------------------------- ambient life
-
-    static readonly Material BeaconBright = Glow(new Color(1f, 0.95f, 0.6f, 0.95f));
-    static readonly Material BeaconDim = Glow(new Color(0.55f, 0.5f, 0.3f, 0.6f));
-
-    /// <summary>The lighthouses' beacons turn and blink; a log floats by the pick-up pier.</summary>
-    static void BuildAmbientLife(Transform root, LevelData data)
-    {
-        var scenery = root.Find("Scenery");
-        for (int i = 0; scenery != null && i < data.scenery.Count; i++)
-        {
-            SceneryData item = data.scenery[i];
-            if (item.kind != SceneryKind.Lighthouse) continue;
-            Transform? tower = scenery.Find($"{item.kind}{i + 1}");
-            if (tower == null) continue;
-            // As the tower is built: the lamp room sits on top of its height.
-            float top = 1f + MathF.Max(8f, item.size.Y), lamp = MathF.Max(1.2f, item.size.X * 0.3f) * 0.7f * 0.8f;
-            var beacon = Group("Beacon", tower, new Vector3(0f, top + 0.9f, 0f));
-            Draw(beacon, BeaconMesh(lamp), BeaconBright);
-            beacon.AddComponent<shiprotation>();
-            beacon.AddComponent<ChangeMat>().themes = [BeaconBright, BeaconDim];
-        }
-
-        DockData dock = data.pickUp;
-        Vector3 beside = dock.position + Vector3.Transform(
-            new Vector3(-dock.size.X * 0.5f - PierGap - PierWidth - 3.5f, 0f, dock.size.Z * 0.25f), Quat.Euler(0f, dock.yaw, 0f));
-        var log = Group("FloatingLog", root, beside);
-        log.transform.localRotation = Quat.Euler(0f, dock.yaw + 70f, 0f);
-        Draw(log, LogMesh(), Paint);
-        log.AddComponent<logmove>();
-    }
-
-    static Mesh BeaconMesh(float radius)
-    {
-        var b = new MeshBuilder();
-        // The lamp, and two beams of light sweeping out from it.
-        b.AddCylinder(new Vector3(0f, -0.45f, 0f), radius * 1.05f, 0.9f, 10);
-        for (int side = -1; side <= 1; side += 2)
-            b.AddBox(new Vector3(side * (radius + 3f), 0f, 0f), new Vector3(6f, 0.35f, 0.12f));
-        return b.ToMesh("Beacon");
-    }
-
-    static Mesh LogMesh()
-    {
-        var b = new MeshBuilder();
-        using (b.Paint(WoodDark))
-        using (b.Place(new Vector3(-2.2f, 0f, 0f), Quat.Euler(0f, 0f, -90f)))
-            b.AddCylinder(Vector3.Zero, 0.35f, 4.4f, 10);
-        using (b.Paint(WoodLight))
-            for (int end = -1; end <= 1; end += 2)
-                b.AddFace(new Vector3(end * 2.21f, 0f, 0f), new Vector3(end, 0f, 0f), Vector3.UnitY, 0.6f, 0.6f);
-        return b.ToMesh("Log");
-    }
-
     // ---------------------------------------------------------------- looks
 
     static Mesh ShuttleMesh(float length, float beam, Color colour)

@@ -164,25 +164,28 @@ public sealed class AmbientAnimationsTests : WorldTest
         Assert.Equal(1.3f, material.mainTextureOffset.X, 1);
     }
 
-    [Fact]
-    public void The_old_sound_button_starts_with_sound_on_and_toggles_the_mute()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a mute the player saved stays: the button starts showing it
+    public void The_old_sound_button_starts_as_the_settings_left_it_and_toggles_the_mute(bool mutedBefore)
     {
         var button = new GameObject("SoundButton");
         var picture = button.AddComponent<Image>();
         Sprite on = new(new Texture2D(1, 1), name: "On"), off = new(new Texture2D(1, 1), name: "Off");
         var toggle = button.AddComponent<SoundTextureChanger>();
         (toggle._soundON, toggle._soundOFF, toggle._target) = (on, off, picture);
-        StaticVariables.sv_soundOff = true;
+        StaticVariables.sv_soundOff = mutedBefore;
+        AudioListener.volume = mutedBefore ? 0f : 1f;
         Frames(1);
-        Assert.False(StaticVariables.sv_soundOff);
-        Assert.Same(off, picture.sprite);
-        Assert.Equal(1f, AudioListener.volume);
+        Assert.Equal(mutedBefore, StaticVariables.sv_soundOff);
+        Assert.Same(mutedBefore ? on : off, picture.sprite);
+        Assert.Equal(mutedBefore ? 0f : 1f, AudioListener.volume);
 
         toggle.ChangeTexture();
-        Assert.True(StaticVariables.sv_soundOff);
-        Assert.Same(on, picture.sprite);
-        Assert.Equal(0f, AudioListener.volume);
+        Assert.Equal(!mutedBefore, StaticVariables.sv_soundOff);
+        Assert.Same(mutedBefore ? off : on, picture.sprite);
+        Assert.Equal(mutedBefore ? 1f : 0f, AudioListener.volume);
         toggle.ChangeTexture();
-        Assert.Equal(1f, AudioListener.volume);
+        Assert.Equal(mutedBefore ? 0f : 1f, AudioListener.volume);
     }
 }
