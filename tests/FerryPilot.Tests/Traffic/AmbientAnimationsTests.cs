@@ -188,4 +188,40 @@ public sealed class AmbientAnimationsTests : WorldTest
         toggle.ChangeTexture();
         Assert.Equal(mutedBefore ? 0f : 1f, AudioListener.volume);
     }
+
+    [Fact]
+    public void The_scenery_s_animations_make_no_garbage_once_running()
+    {
+        Material Look() => new(Color.white, "Look");
+        GameObject Shown(string name, Vector3 at)
+        {
+            var g = GameObject.Create(name, null, at);
+            g.AddComponent<MeshFilter>().mesh = Primitives.Plane(1f, 1f, 1, 1);
+            g.AddComponent<MeshRenderer>().sharedMaterial = Look();
+            return g;
+        }
+        new GameObject("Pitching").AddComponent<shipanim>();
+        new GameObject("Swaying").AddComponent<shipanim1>().Tweentime = 2.6f;
+        new GameObject("Rolling").AddComponent<shipanim2>();
+        Shown("Pierhead", Vector3.Zero).AddComponent<TextureChangeAnim>();
+        Shown("Beacon", new Vector3(0f, 0f, 50f)).AddComponent<ChangeMat>().themes = [Look(), Look()];
+        var flag = Shown("Flag", new Vector3(0f, 0f, 90f)).AddComponent<UVMapping>();
+        (flag.mb_IsXMovement, flag.mf_XSpeed) = (true, -0.6f);
+        Shown("Sea", new Vector3(0f, 0f, 120f)).AddComponent<AnimatedUVs>();
+        GameObject.Create("Log", null, new Vector3(0f, 0f, 150f)).AddComponent<logmove>();
+        GameObject.Create("Beam", null, new Vector3(0f, 0f, 170f)).AddComponent<shiprotation>();
+        var gull = GameObject.Create("Gull", null, new Vector3(0f, 20f, 0f)).AddComponent<LoopingPath>();
+        gull.path2 = GameObject.Create("Gull2", null, new Vector3(5f, 20f, 10f));
+        var barrel = GameObject.Create("Barrel", null, new Vector3(200f, 0f, 2f));
+        barrel.AddComponent<BoxCollider>().size = Vector3.One;
+        GameObject.Create("LookAhead", null, new Vector3(200f, 0f, 0f)).AddComponent<guessobject>();
+        var text = new GameObject("Coins").AddComponent<Text>();
+        text.gameObject.AddComponent<Change_colorr>();
+        RunFor(5f); // every repeating swing, glow and blink has begun
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RunFor(12f);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(barrel.GetComponent<Rigidbody>());
+    }
 }
