@@ -167,8 +167,9 @@ public static partial class LevelTemplates
     }
 
     /// <summary>
-    /// A few barrels adrift by the pick-up pier. Each has a look-ahead just behind it (to the south) that finds it
-    /// and gives it a body, so a boat that bumps it sets it drifting instead of stopping dead as at a rock.
+    /// A few barrels afloat by the pick-up pier. Each has a look-ahead just behind it (to the south) that finds it
+    /// and gives it a body, so it takes part in contacts as a body of its own: heavy for its size, it gives way only
+    /// a little when a boat bumps it, and the boat is pushed off it as off anything solid.
     /// </summary>
     static void LooseBarrels(Transform parent, DockData dock)
     {

@@ -122,6 +122,26 @@ public class AmbientInLevelsTests
     }
 
     [Fact]
+    public void A_boat_that_bumps_a_loose_barrel_is_held_off_by_it_without_a_crash()
+    {
+        using var h = LevelHarness.Open(level: 1);
+        Harbour.Board(h);
+        Transform barrel = Harbour.Part(h, LevelTemplates.AmbientGroup + "/Barrel1");
+        Vector3 from = barrel.position, boatAt = from + new Vector3(1.8f, 0f, 0f);
+        // Alongside it, the hull just overlapping it.
+        Harbour.PlaceBoat(h, boatAt, Quaternion.Identity);
+        h.Frames(10);
+
+        // Heavy for its size: it gives way a little and the boat is pushed off it, as from anything solid.
+        float barrelMoved = Vector3.Distance(Flat(from), Flat(barrel.position)), boatMoved = Vector3.Distance(Flat(boatAt), Flat(h.Boat.transform.position));
+        Assert.True(barrelMoved > 1e-4f, "the barrel does not take part in the contact");
+        Assert.True(boatMoved > barrelMoved * 3f, $"boat {boatMoved} m, barrel {barrelMoved} m");
+        Assert.False(StaticVariables.sv_levelFailed);
+    }
+
+    static Vector3 Flat(Vector3 p) => new(p.X, 0f, p.Z);
+
+    [Fact]
     public void The_gulls_glide_south_and_come_back_round()
     {
         using var h = LevelHarness.Open(level: 1);
