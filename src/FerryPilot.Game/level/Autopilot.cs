@@ -39,6 +39,7 @@ public class Autopilot : MonoBehaviour
     GameObject? boat;
     Rigidbody? body;
     TrafficForecast? traffic;
+    HazardLookout? hazards;
     TrafficForecast.Hull ownHull;
     float movementSpeed;
     readonly Vector3[] plan = new Vector3[TrafficForecast.Moments];
@@ -66,6 +67,7 @@ public class Autopilot : MonoBehaviour
             if (route.Count < 2) missing = "the level has no route to sail";
             traffic = new TrafficForecast(level);
             ownHull = TrafficForecast.HullOf(boat!);
+            hazards = new HazardLookout(data!, level!.transform, ownHull);
             movementSpeed = boat!.GetComponent<GameShip>()?.movementSpeed ?? 0f;
         }
         if (missing != null)
@@ -166,9 +168,12 @@ public class Autopilot : MonoBehaviour
 
         float steer = Mathf.Clamp(steerGain * error - steerDamping * yawRate, -GameManager.SteerLimit, GameManager.SteerLimit);
         int gear = MathF.Abs(error) > 80f ? GearSystem.Neutral : MathF.Abs(error) > 40f ? GearSystem.HalfAhead : GearSystem.FullAhead;
+        // A sharp bend coming up: ease off before it, as a fast boat swings wide at full speed.
+        if (gear == GearSystem.FullAhead && BendAhead(here) > SharpBend) gear = GearSystem.HalfAhead;
 
         givingWay = false;
         if (backingOffFor <= 0f) gear = GiveWay(gear, here);
+        keepingClear = backingOffFor <= 0f && KeepClear(t.position, yaw, ref steer, ref gear);
 
         if (backingOffFor > 0f)
         {
@@ -200,6 +205,44 @@ public class Autopilot : MonoBehaviour
         }
 
         Hold(manager, gear, steer);
+    }
+
+    /// <summary>Degrees of turn in the path within a second's sailing, above which the pilot eases off.</summary>
+    const float SharpBend = 45f;
+
+    /// <summary>How far the path turns between here and where the boat will be in a second at its speed.</summary>
+    float BendAhead(float here)
+    {
+        float reach = MathF.Max(ShipController.mSpeed, 0f) * movementSpeed;
+        Vector3 now = Flat(PointAt(here + 2f) - PointAt(here)), then = Flat(PointAt(here + reach + 2f) - PointAt(here + reach));
+        if (now.LengthSquared() < 1e-4f || then.LengthSquared() < 1e-4f) return 0f;
+        return MathF.Abs(Mathf.DeltaAngle(MathF.Atan2(now.X, now.Z) * Mathf.Rad2Deg, MathF.Atan2(then.X, then.Z) * Mathf.Rad2Deg));
+    }
+
+    // ---------------------------------------------------------------- rocks, buoys, moored boats
+
+    /// <summary>True while the pilot steers away from a rock, a buoy or a moored boat its hull would otherwise touch.</summary>
+    public bool keepingClear;
+
+    /// <summary>
+    /// The path keeps its distance from every hazard, but a long boat swings wide in a turn and cuts the corner
+    /// before one: when the hull is about to come too close, the pilot puts the rudder over towards the side the
+    /// path passes the hazard on and eases off, so it turns tighter, then takes up the path again.
+    /// </summary>
+    bool KeepClear(Vector3 position, float yaw, ref float steer, ref int gear)
+    {
+        if (hazards == null || !hazards.InTheWay(position, yaw, yawRate, ShipController.mSpeed * movementSpeed, out Vector3 hazard, out float soon))
+            return false;
+        // Which side of the path the hazard lies on, looking along the path where it passes closest.
+        float at = ArcOf(hazard, 0f);
+        Vector3 along = Flat(PointAt(at + 1f) - PointAt(at - 1f)), off = Flat(hazard - PointAt(at));
+        bool hazardToStarboard = along.Z * off.X - along.X * off.Z > 0f;
+        steer = hazardToStarboard ? -GameManager.SteerLimit : GameManager.SteerLimit;
+        // Slower, the boat turns on a tighter circle: close to the hazard it backs its engine to lose way fast.
+        int easy = soon < HazardLookout.Horizon * 0.5f ? GearSystem.Astern : GearSystem.Neutral;
+        // Holding back for a moving boat, or running for it, comes first: a rock stands still and can be turned from.
+        if (!givingWay) gear = Math.Max(gear, easy);
+        return true;
     }
 
     // ---------------------------------------------------------------- traffic

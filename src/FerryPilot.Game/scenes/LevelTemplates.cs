@@ -377,6 +377,8 @@ public static partial class LevelTemplates
                     g.layer = FarLayer;
                     break;
             }
+            // Hazards carry the crash body; the rest only block.
+            if (SceneryContact.Of(item.kind) == Contact.Crash) g.AddComponent<Trig_LC>();
         }
     }
 

@@ -27,6 +27,7 @@ public class Trig_LC : MonoBehaviour
         GameObject other = collision.gameObject;
         if (!other.CompareTag("Vehicle")) return;
         bool first = !StaticVariables.sv_levelFailed;
+        Debug.Log($"------- The boat hit {gameObject.name} at {Show(collision.point - LevelFile.SpawnPoint)}");
         IsHit = true;
         if (first) CrashMoment.Play(other, collision.point, transform.position, Hit_BGS);
         else LevelAudio.Play(Hit_BGS);
@@ -42,4 +43,7 @@ public class Trig_LC : MonoBehaviour
     }
 
     internal static void Reset() => IsHit = false;
+
+    /// <summary>A point as the level files write it, relative to the spawn point.</summary>
+    static string Show(System.Numerics.Vector3 p) => $"({p.X:0.#}, {p.Y:0.#}, {p.Z:0.#})";
 }
