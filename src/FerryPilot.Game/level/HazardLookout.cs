@@ -16,8 +16,6 @@ public sealed class HazardLookout
     /// <summary>Water kept clear beside the hull, as a share of its beam.</summary>
     public const float MarginShare = 0.25f;
 
-    readonly record struct Footprint(Vector2 centre, Vector2 axisX, Vector2 axisZ, Vector2 half);
-
     readonly List<Footprint> hazards = new();
     readonly Vector2 hullHalf;
 
@@ -28,20 +26,16 @@ public sealed class HazardLookout
     {
         float margin = hull.halfBeam * 2f * MarginShare;
         hullHalf = new Vector2(hull.halfBeam + margin, hull.HalfLength + margin);
+        float turned = Yaw(level.forward);
         foreach (SceneryData item in data.scenery)
-            if (SceneryContact.Of(item.kind) == Contact.Crash)
-                hazards.Add(Place(level, item.position, item.yaw, SceneryContact.HalfFootprint(item)));
-        // A moored boat fails the level from its danger zone on, which reaches past its bow and stern.
-        foreach (BoatData boat in data.boats)
-            hazards.Add(Place(level, boat.position, boat.yaw, new Vector2(TrafficFormat.BeamOf(boat.length) * 0.5f, boat.length * 0.5f + 5f)));
-    }
+            if (SceneryContact.Of(item.kind) == Contact.Crash) hazards.Add(InWorld(LevelSolids.Of(item)));
+        foreach (BoatData boat in data.boats) hazards.Add(InWorld(LevelSolids.Of(boat)));
 
-    static Footprint Place(Transform level, Vector3 position, float yaw, Vector2 half)
-    {
-        Vector3 c = level.TransformPoint(position);
-        float heading = (yaw + Yaw(level.forward)) * Mathf.Deg2Rad;
-        var axisZ = new Vector2(MathF.Sin(heading), MathF.Cos(heading));
-        return new Footprint(new Vector2(c.X, c.Z), new Vector2(axisZ.Y, -axisZ.X), axisZ, half);
+        Footprint InWorld(Footprint f)
+        {
+            Vector3 c = level.TransformPoint(new Vector3(f.centre.X, 0f, f.centre.Y));
+            return new Footprint(new Vector2(c.X, c.Z), f.yaw + turned, f.half);
+        }
     }
 
     /// <summary>
@@ -59,30 +53,18 @@ public sealed class HazardLookout
         float reach = MathF.Abs(speed) * Horizon + hullHalf.Y * 2f;
         for (float t = 0f; t <= Horizon + 1e-4f; t += Step)
         {
-            float heading = (yaw + yawRate * t) * Mathf.Deg2Rad;
-            var forward = new Vector2(MathF.Sin(heading), MathF.Cos(heading));
-            var hull = new Footprint(p, new Vector2(forward.Y, -forward.X), forward, hullHalf);
+            float heading = yaw + yawRate * t;
+            var hull = new Footprint(p, heading, hullHalf);
             foreach (Footprint h in hazards)
             {
-                if (Vector2.DistanceSquared(h.centre, p) > reach * reach || !Overlap(hull, h)) continue;
+                if (Vector2.DistanceSquared(h.centre, p) > reach * reach || !hull.Overlaps(h)) continue;
                 hazard = new Vector3(h.centre.X, 0f, h.centre.Y);
                 seconds = t;
                 return true;
             }
-            p += forward * (speed * Step);
+            p += hull.Along * (speed * Step);
         }
         return false;
-    }
-
-    /// <summary>Separating axes for two rectangles on the water.</summary>
-    static bool Overlap(in Footprint a, in Footprint b) =>
-        Covers(a, b, a.axisX) && Covers(a, b, a.axisZ) && Covers(a, b, b.axisX) && Covers(a, b, b.axisZ);
-
-    static bool Covers(in Footprint a, in Footprint b, Vector2 axis)
-    {
-        float ra = a.half.X * MathF.Abs(Vector2.Dot(a.axisX, axis)) + a.half.Y * MathF.Abs(Vector2.Dot(a.axisZ, axis));
-        float rb = b.half.X * MathF.Abs(Vector2.Dot(b.axisX, axis)) + b.half.Y * MathF.Abs(Vector2.Dot(b.axisZ, axis));
-        return MathF.Abs(Vector2.Dot(b.centre - a.centre, axis)) < ra + rb;
     }
 
     static float Yaw(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg;

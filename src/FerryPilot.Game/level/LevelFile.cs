@@ -269,6 +269,26 @@ public static class LevelFile
                 return new SceneryData(kind, Vec3(Field(e, p, "position"), p + ".position"), Yaw(e, p), size);
             }, MaxSceneryItems);
 
+            // What the boat must reach lies in open water: no star, dock or point of the glowing path inside a rock,
+            // an island or a moored boat (the path must also stay in the play area).
+            string? solid;
+            for (int i = 0; i < stars.Count; i++)
+                if ((solid = LevelSolids.At(stars[i], 0f, scenery, boats)) != null)
+                    throw Fail($"stars[{i}]", $"{Show(stars[i])} lies inside {solid}");
+            foreach (var (dock, name) in new[] { (pickUp, "pickUp"), (dropOff, "dropOff") })
+                if ((solid = LevelSolids.Under(LevelSolids.Of(dock), scenery, boats)) != null)
+                    throw Fail(name, $"the parking volume at {Show(dock.position)} reaches into {solid}");
+            for (int s = 0; s < path.Count; s++)
+            {
+                for (int k = 0; k < path[s].points.Count; k++)
+                {
+                    Vector3 q = path[s].points[k];
+                    string at = $"path[{s}].points[{k}]";
+                    if (!Inside(q)) throw Fail(at, $"{Show(q)} lies outside the play area");
+                    if ((solid = LevelSolids.At(q, 0f, scenery, boats)) != null) throw Fail(at, $"{Show(q)} lies inside {solid}");
+                }
+            }
+
             var traffic = root.TryGetProperty("traffic", out var moving)
                 ? TrafficFormat.Read(this, moving, new TrafficFormat.Surroundings(min, max, pickUp, dropOff, scenery, boats))
                 : TrafficData.None;
@@ -299,5 +319,7 @@ public static class LevelFile
         }
 
         float Yaw(JsonElement obj, string path) => Number(Field(obj, path, "yaw"), path + ".yaw", -360f, 360f);
+
+        static string Show(Vector3 p) => $"({ContentReader.Show(p.X)}, {ContentReader.Show(p.Y)}, {ContentReader.Show(p.Z)})";
     }
 }

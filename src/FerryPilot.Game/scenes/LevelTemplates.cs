@@ -29,6 +29,8 @@ public static partial class LevelTemplates
     public const float PierGap = 0.4f;
     public const float BorderThickness = 8f;
     public const float StarRadius = 3f;
+    /// <summary>How far a moored boat's danger zone reaches past its bow and its stern.</summary>
+    public const float DangerZoneReach = 5f;
 
     /// <summary>The level data each template was built from, by level number; the autopilot sails by it.</summary>
     public static IReadOnlyDictionary<int, LevelData> Loaded => loaded;
@@ -337,7 +339,7 @@ public static partial class LevelTemplates
             zone.tag = DangerZoneTag;
             var volume = zone.AddComponent<BoxCollider>();
             volume.isTrigger = true;
-            volume.size = new Vector3(beam * 0.6f, 4f, data.length + 10f);
+            volume.size = new Vector3(beam * 0.6f, 4f, data.length + 2f * DangerZoneReach);
         }
     }
 

@@ -167,18 +167,7 @@ public static class TrafficFormat
     {
         if (InDock(q, half, around.pickUp)) return "the pick-up dock";
         if (InDock(q, half, around.dropOff)) return "the drop-off dock";
-        for (int i = 0; i < around.scenery.Count; i++)
-        {
-            SceneryData s = around.scenery[i];
-            Vector2 footprint = new Vector2(s.size.X, s.size.Z) * (s.kind is SceneryKind.Rock or SceneryKind.Island ? 0.45f : 0.5f);
-            if (InBox(q, s.position, s.yaw, footprint, half)) return $"scenery[{i}] ({s.kind.ToString().ToLowerInvariant()})";
-        }
-        for (int i = 0; i < around.boats.Count; i++)
-        {
-            BoatData b = around.boats[i];
-            if (InBox(q, b.position, b.yaw, new Vector2(BeamOf(b.length) * 0.5f, b.length * 0.5f + 5f), half)) return $"boats[{i}]";
-        }
-        return null;
+        return LevelSolids.At(q, half, around.scenery, around.boats);
     }
 
     /// <summary>The parking volume and the pier and shelter along its port side.</summary>
@@ -186,14 +175,7 @@ public static class TrafficFormat
     {
         float pierSide = LevelTemplates.PierGap + LevelTemplates.PierWidth + 7f;
         Vector3 centre = dock.position + Vector3.Transform(new Vector3(-pierSide * 0.5f, 0f, -4f), Quat.Euler(0f, dock.yaw, 0f));
-        return InBox(q, centre, dock.yaw, new Vector2(dock.size.X * 0.5f + pierSide * 0.5f, dock.size.Z * 0.5f + 10f), half);
-    }
-
-    static bool InBox(Vector3 q, Vector3 centre, float yaw, Vector2 halfSize, float margin)
-    {
-        // Into the box's own frame: undo its yaw.
-        Vector3 local = Vector3.Transform(q - centre, Quat.Euler(0f, -yaw, 0f));
-        return MathF.Abs(local.X) < halfSize.X + margin && MathF.Abs(local.Z) < halfSize.Y + margin;
+        return Footprint.At(centre, dock.yaw, new Vector2(dock.size.X * 0.5f + pierSide * 0.5f, dock.size.Z * 0.5f + 10f)).Contains(q, half);
     }
 
     static string Show(Vector3 q) => $"[{ContentReader.Show(q.X)}, {ContentReader.Show(q.Z)}]";

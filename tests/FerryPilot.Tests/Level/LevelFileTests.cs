@@ -103,6 +103,31 @@ public class LevelFileTests
     }
 
     [Theory]
+    // what the boat must reach lies in open water, clear of the solid bodies the builder makes
+    [InlineData("stars[1].position", "[50, 2, 40]", "level02.json: stars[1]: (50, 2, 40) lies inside scenery[0] (rock)")]
+    [InlineData("stars[0].position", "[-30, 2, 150]", "level02.json: stars[0]: (-30, 2, 150) lies inside boats[0]")]
+    [InlineData("pickUp.position", "[44, 0, 50]", "level02.json: pickUp: the parking volume at (44, 0, 50) reaches into scenery[0] (rock)")]
+    [InlineData("dropOff.position", "[-30, 0, 165]", "level02.json: dropOff: the parking volume at (-30, 0, 165) reaches into boats[0]")]
+    [InlineData("path[1].points[1]", "[51, 0, 41]", "level02.json: path[1].points[1]: (51, 0, 41) lies inside scenery[0] (rock)")]
+    [InlineData("path[1].points[1]", "[0, 0, 320]", "level02.json: path[1].points[1]: (0, 0, 320) lies outside the play area")]
+    [InlineData("path[0].points[0]", "[-120, 0, 0]", "level02.json: path[0].points[0]: (-120, 0, 0) lies outside the play area")]
+    public void SomethingToReachInsideSceneryOrOutsideThePlayAreaIsRejected(string field, string replacement, string message)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelFile.Parse("level02.json", Changed(field, replacement)));
+        Assert.Equal(message, error.Message);
+    }
+
+    [Theory]
+    // the rock's rounded sides: inside its drawn size (8 x 6) but outside its solid body
+    [InlineData("stars[1].position", "[53.6, 2, 40]")]
+    // a point beside the moored boat, clear of its hull and of the danger zone past its bow
+    [InlineData("path[1].points[1]", "[-22, 0, 150]")]
+    public void SomethingToReachBesideSceneryIsAccepted(string field, string replacement)
+    {
+        LevelFile.Parse("level02.json", Changed(field, replacement));
+    }
+
+    [Theory]
     [InlineData("{ \"title\": ")]
     [InlineData("")]
     public void BrokenJsonIsRejectedNamingTheFile(string json)

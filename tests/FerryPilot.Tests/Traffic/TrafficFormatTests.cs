@@ -78,7 +78,7 @@ public class TrafficFormatTests
     [InlineData("traffic.routes[0].seconds", "10", "traffic.routes[0].seconds: the boat would sail 16.141 m/s, at most 12: give it more seconds")]
     [InlineData("traffic.routes[0].loops", "2", "traffic.routes[0].points: a looping route must end where it starts (each pass begins at the first point)")]
     [InlineData("traffic.routes[0].points[2]", "[120, 0, 120]", "traffic.routes[0].points: the route leaves the play area near [98.185, 122.034]")]
-    [InlineData("traffic.routes[0].points[1]", "[60, 0, 150]", "traffic.routes[0].points: the route runs into scenery[0] (rock) near [53.507, 149.689]")]
+    [InlineData("traffic.routes[0].points[1]", "[60, 0, 150]", "traffic.routes[0].points: the route runs into scenery[0] (rock) near [54.516, 149.771]")]
     [InlineData("traffic.routes[0].points[1]", "[0, 0, 70]", "traffic.routes[0].points: the route runs into the pick-up dock near [-20.022, 75.48]")]
     [InlineData("traffic.shuttles[0].to", "[-70, 0, 180]", "traffic.shuttles[0].to: 10 from \"from\", expected 30 … 100")]
     [InlineData("traffic.shuttles[0].length", "40", "traffic.shuttles[0].length: 40 is outside 4 … 30")]

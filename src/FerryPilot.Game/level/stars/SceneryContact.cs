@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FerryPilot.Game;
 
 /// <summary>What running into a solid thing does to the player's boat.</summary>
@@ -29,14 +27,4 @@ public static class SceneryContact
     };
 
     public static Contact Of(SceneryKind kind) => ByKind[kind];
-
-    /// <summary>
-    /// Half the solid footprint of <paramref name="item"/> on the water (x across, y along its own axes), as the
-    /// level builder makes its solid body.
-    /// </summary>
-    public static Vector2 HalfFootprint(SceneryData item)
-    {
-        Vector3 solid = LevelTemplates.SolidSize(item.kind, item.size);
-        return new Vector2(solid.X, solid.Z) * 0.5f;
-    }
 }
