@@ -204,6 +204,13 @@ internal static class PhysicsWorld
                 Rigidbody? bodyA = entries[i].body, bodyB = entries[j].body;
                 float shareA = DynamicMass(bodyA), shareB = DynamicMass(bodyB);
                 if (shareA <= 0f && shareB <= 0f) continue;
+                if (shareB <= 0f) RoundedEnd(entries[i].shape, entries[j].shape, ref c);
+                else if (shareA <= 0f)
+                {
+                    c.normal = -c.normal;
+                    RoundedEnd(entries[j].shape, entries[i].shape, ref c);
+                    c.normal = -c.normal;
+                }
                 // Each side moves by the other's share of the mass: a body against a static solid moves all the way.
                 float total = (shareA > 0f ? shareA : 0f) + (shareB > 0f ? shareB : 0f);
                 if (shareA > 0f) MoveBody(bodyA!, c.normal, c.depth * (shareB > 0f ? shareB / total : 1f));
@@ -214,6 +221,36 @@ internal static class PhysicsWorld
         }
         pushCount = 0;
     }
+
+    /// <summary>
+    /// A box pushed back along its own length by a corner of a solid it ran into end first is turned aside instead:
+    /// its ends count as rounded (a hull is pointed, not square), so the push points from the corner towards the
+    /// box's middle, at most 45 degrees off, deep enough to clear the overlap all the same. Run straight at a wall,
+    /// the push stays straight back; run at a corner a little off centre, the box glances off it to the side.
+    /// <paramref name="c"/>'s normal moves <paramref name="moving"/> out of <paramref name="solid"/>.
+    /// </summary>
+    static void RoundedEnd(in ColliderShape moving, in ColliderShape solid, ref ContactInfo c)
+    {
+        if (moving.kind != ShapeKind.Box) return;
+        Vector3 length = moving.half.Z >= moving.half.X ? moving.axisZ : moving.axisX;
+        if (MathF.Abs(Vector3.Dot(c.normal, length)) < 0.99f) return;
+        Vector3 r = moving.center - solid.ClosestPoint(moving.center);
+        r.Y = 0f;
+        if (r.LengthSquared() < 1e-8f) return;
+        r = Vector3.Normalize(r);
+        float along = Vector3.Dot(r, c.normal);
+        if (along <= 1e-3f) return;
+        if (along < MaxTurnCos)
+        {
+            Vector3 aside = Vector3.Normalize(r - c.normal * along);
+            r = c.normal * MaxTurnCos + aside * MaxTurnCos;
+            along = MaxTurnCos;
+        }
+        c.depth /= along;
+        c.normal = r;
+    }
+
+    const float MaxTurnCos = 0.70710677f;
 
     /// <summary>The mass of a dynamic body (never zero), or 0 for anything that is not pushed.</summary>
     static float DynamicMass(Rigidbody? body) => body != null && body.IsDynamic ? MathF.Max(body.mass, 1e-6f) : 0f;

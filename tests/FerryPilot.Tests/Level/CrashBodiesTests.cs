@@ -112,4 +112,28 @@ public class CrashBodiesTests
         Assert.False(Trig_LC.IsHit);
         Assert.True(Vector3.Dot(moved, forward) > 8f, $"slid {Vector3.Dot(moved, forward):0.0} m along {surface}");
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(30f, 1f)]
+    [InlineData(30f, -1f)]
+    [InlineData(45f, 1f)]
+    public void A_boat_run_bow_first_at_a_pier_corner_glances_off_it(float into, float offset)
+    {
+        using var h = LevelHarness.Open(level: 1, boat: 1);
+        Harbour.Board(h);
+        Transform pier = Harbour.Part(h, "Scenery/Pier7");
+        var box = pier.GetComponent<BoxCollider>()!;
+        Vector3 corner = pier.position + new Vector3(box.size.X * 0.5f, 0f, box.size.Z * 0.5f);
+        // Coming down onto the pier's end, turned from straight at it, aimed a metre to one side of its corner.
+        Quaternion heading = Quat.Euler(0f, 180f + into, 0f);
+        Vector3 start = corner - Vector3.Transform(Vector3.UnitZ, heading) * 15f - Vector3.Transform(Vector3.UnitX, heading) * offset;
+        Harbour.PlaceBoat(h, new Vector3(start.X, LevelFile.WaterLevel, start.Z), heading);
+        GearSystem.Instance!.LeverValue = GearSystem.FullAhead;
+        Vector3 before = h.Boat.transform.position;
+        h.RunFor(6f);
+        float made = Vector3.Distance(h.Boat.transform.position, before);
+        Assert.False(Trig_LC.IsHit);
+        Assert.True(made > 30f, $"made {made:0.0} m: stuck on the corner");
+    }
 }

@@ -148,6 +148,34 @@ public class CollisionTests : PhysicsTest
         Assert.Equal(y, mover.transform.position.Y, 3); // pushed sideways, not lifted
     }
 
+    [Theory]
+    // A long box (2 wide, 6 long) run 0.3 end first into a 4 x 4 block: across its face it is pushed straight back;
+    // over the block's corner it glances off to the side away from it; run in side first, it is pushed straight back.
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(2.5f, 0f, 1f)]
+    [InlineData(-2.5f, 0f, -1f)]
+    [InlineData(3.5f, 90f, 0f)]
+    public void A_long_box_run_end_first_into_a_corner_glances_off_it(float x, float yaw, float aside)
+    {
+        var block = Place("Block", Vector3.Zero);
+        Box(block).size = new Vector3(4f, 1f, 4f);
+        float halfAlongZ = yaw == 0f ? 3f : 1f;
+        var hull = Place("Hull", new Vector3(x, 0f, -2f - halfAlongZ + 0.3f));
+        hull.transform.rotation = Quat.Euler(0f, yaw, 0f);
+        Body(hull, kinematic: false);
+        var box = Box(hull);
+        box.size = new Vector3(2f, 1f, 6f);
+        Vector3 before = hull.transform.position;
+
+        Step();
+
+        Vector3 moved = hull.transform.position - before;
+        Assert.True(moved.Z < -0.29f, $"pushed back {-moved.Z:0.000}");
+        if (aside == 0f) Assert.Equal(0f, moved.X, 4);
+        else Assert.True(moved.X * aside > 0.03f, $"pushed aside {moved.X:0.000}");
+        Assert.False(Overlapping(box, block.GetComponent<BoxCollider>()!));
+    }
+
     [Fact]
     public void A_hull_grazing_the_top_of_a_dock_is_pushed_sideways_not_lifted_onto_it()
     {
