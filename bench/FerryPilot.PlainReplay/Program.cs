@@ -76,6 +76,7 @@ Vector3 lightDir = sun != null ? Vector3.Normalize(sun.direction) : -Vector3.Uni
 var fc = RenderSettings.fogColor;
 var clear = new Raylib_cs.Color((byte)(fc.r * 255), (byte)(fc.g * 255), (byte)(fc.b * 255), (byte)255);
 
+var processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
 var clock = Stopwatch.StartNew();
 for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 {
@@ -106,6 +107,7 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 }
 clock.Stop();
 Console.WriteLine(FpsReport.Line(frames, clock.Elapsed.TotalSeconds));
+Console.WriteLine(FpsReport.ProcessorLine(frames, Process.GetCurrentProcess().TotalProcessorTime - processorAtStart));
 Raylib.CloseWindow();
 return 0;
 

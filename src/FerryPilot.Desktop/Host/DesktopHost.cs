@@ -166,7 +166,7 @@ public static class DesktopHost
             memory.FrameDone(SceneManager.loadCount);
             fps?.FrameDone();
         }
-        if (fps != null) Console.Out.WriteLine(fps.Finish());
+        if (fps != null) Console.Out.WriteLine(fps.Finish() + Environment.NewLine + renderer.Stats.Line());
         return exitCode;
     }
 }

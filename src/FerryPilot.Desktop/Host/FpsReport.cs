@@ -12,6 +12,7 @@ public sealed class FpsReport
 {
     readonly Stopwatch clock = new();
     long allocatedAtStart;
+    TimeSpan processorAtStart;
     double firstFrameSeconds;
 
     public int Frames { get; private set; }
@@ -20,6 +21,7 @@ public sealed class FpsReport
     {
         Frames = 0;
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         clock.Restart();
     }
 
@@ -33,7 +35,9 @@ public sealed class FpsReport
     {
         clock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        return Line(Frames, clock.Elapsed.TotalSeconds) + Environment.NewLine + AllocationLine(Frames, allocated)
+        var processor = Process.GetCurrentProcess().TotalProcessorTime - processorAtStart;
+        return Line(Frames, clock.Elapsed.TotalSeconds) + Environment.NewLine + ProcessorLine(Frames, processor)
+            + Environment.NewLine + AllocationLine(Frames, allocated)
             + Environment.NewLine + FirstFrameLine(firstFrameSeconds);
     }
 
@@ -45,6 +49,13 @@ public sealed class FpsReport
     public static string Line(int frames, double seconds) =>
         string.Format(CultureInfo.InvariantCulture, "rendered {0} frames in {1:0.00} s: {2:0.0} fps",
             frames, seconds, seconds > 0 ? frames / seconds : 0);
+
+    /// <summary>
+    /// "processor time: M ms a frame": all threads together, the software rasteriser's included. On a busy machine
+    /// this shifts far less than the frame rate, so it shows what a change saves.
+    /// </summary>
+    public static string ProcessorLine(int frames, TimeSpan processor) =>
+        string.Format(CultureInfo.InvariantCulture, "processor time: {0:0.00} ms a frame", frames > 0 ? processor.TotalMilliseconds / frames : 0);
 
     public static string AllocationLine(int frames, long bytes) =>
         string.Format(CultureInfo.InvariantCulture, "managed memory: {0:0} bytes a frame", frames > 0 ? (double)bytes / frames : 0);

@@ -8,6 +8,8 @@ sealed class DesktopRenderer : IFrameRenderer, IDisposable
 {
     readonly SceneRenderer scene = new();
 
+    public RenderStats Stats => scene.Stats;
+
     public void RenderScene()
     {
         scene.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -62,6 +62,9 @@ sealed class SceneRenderer : IDisposable
 
     readonly List<Camera> cameras = new();
 
+    /// <summary>What the frames drawn so far cost: surfaces drawn and their triangles (for --report-fps).</summary>
+    public RenderStats Stats { get; } = new();
+
     /// <summary>Draws all cameras into a window of the given size in pixels.</summary>
     public void Draw(int windowWidth, int windowHeight)
     {
@@ -69,6 +72,7 @@ sealed class SceneRenderer : IDisposable
         Camera.GetAllCameras(cameras);
         if (cameras.Count == 0) Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 255));
         foreach (var camera in cameras) DrawCamera(camera, windowWidth, windowHeight);
+        Stats.frames++;
         RestoreTwoDimensionalState(windowWidth, windowHeight);
         meshes.EndFrame();
     }
@@ -198,6 +202,8 @@ sealed class SceneRenderer : IDisposable
         bool twoSided = item.material.doubleSided;
         if (twoSided) Rl.Rlgl.DisableBackfaceCulling();
         surface.Draw(item.mesh, item.material, item.model);
+        Stats.draws++;
+        Stats.triangles += item.mesh.TriangleCount;
         if (twoSided) Rl.Rlgl.EnableBackfaceCulling();
     }
 }

@@ -33,6 +33,15 @@ public sealed class FpsReportTests
         Assert.Equal(expected, FpsReport.AllocationLine(frames, bytes));
     }
 
+    [Theory]
+    [InlineData(600, 30.0, "processor time: 50.00 ms a frame")]
+    [InlineData(3, 0.01, "processor time: 3.33 ms a frame")]
+    [InlineData(0, 5.0, "processor time: 0.00 ms a frame")]
+    public void The_processor_line_shares_the_time_out_over_the_frames(int frames, double seconds, string expected)
+    {
+        Assert.Equal(expected, FpsReport.ProcessorLine(frames, TimeSpan.FromSeconds(seconds)));
+    }
+
     [Fact]
     public void The_start_up_line_reads_the_same_in_any_culture()
     {
