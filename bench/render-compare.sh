@@ -17,8 +17,8 @@ cat >"$data/rounds.sh" <<INNER
 set -euo pipefail
 for r in \$(seq $rounds); do
   $game --level $level --boat 1 --autopilot --no-vsync --frames $frames --report-fps --mute --data-dir $data/prefs \
-    | grep -E '^(rendered|processor time|drew) ' | sed 's/^/game  /'
-  $plain --level $level --frames $frames | grep -E '^(rendered|processor time) ' | sed 's/^/plain /'
+    | grep -E '^(rendered|processor time|drew)[ :]' | sed 's/^/game  /'
+  $plain --level $level --frames $frames | grep -E '^(rendered|processor time)[ :]' | sed 's/^/plain /'
 done
 INNER
 out=$(xvfb-run -a -s "-screen 0 1280x720x24" bash "$data/rounds.sh")

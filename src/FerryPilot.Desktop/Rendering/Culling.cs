@@ -70,4 +70,42 @@ public static class Culling
         float h = Math.Clamp(maxY, -1f, 1f) - Math.Clamp(minY, -1f, 1f);
         return w <= 0f || h <= 0f ? 0f : w * h / 4f;
     }
+
+    /// <summary>A surface narrower on screen than this many pixels, counting its fog as lost contrast, is not drawn.</summary>
+    public const float MinVisiblePixels = 1.5f;
+
+    /// <summary>
+    /// How far the fog lets anything be seen: beyond this a surface is fog colour through and through, the colour of
+    /// the sky along the horizon behind it. Infinite without fog.
+    /// </summary>
+    public static float FogHidesBeyond()
+    {
+        if (!RenderSettings.fog) return float.PositiveInfinity;
+        float density = RenderSettings.fogDensity;
+        return RenderSettings.fogMode switch
+        {
+            FogMode.Linear => RenderSettings.fogEndDistance,
+            // Where less than 1/500 of the surface's own colour is left.
+            FogMode.Exponential => density > 0f ? 6.2f / density : float.PositiveInfinity,
+            _ => density > 0f ? 2.5f / density : float.PositiveInfinity,
+        };
+    }
+
+    /// <summary>
+    /// Whether a box in view is still too far to be worth drawing: all of it beyond <paramref name="fogHidesBeyond"/>
+    /// (see <see cref="FogHidesBeyond"/>), or so small and so deep in the fog that it would change less than
+    /// <see cref="MinVisiblePixels"/> pixels' worth. <paramref name="pixelsPerUnit"/> is how many pixels one unit
+    /// spans one unit away from the eye (0 for a view without perspective, where size is not judged).
+    /// </summary>
+    public static bool TooFarToSee(Bounds box, Vector3 eye, float fogHidesBeyond, float pixelsPerUnit)
+    {
+        float nearest = Vector3.Distance(eye, Vector3.Clamp(eye, box.min, box.max));
+        if (nearest > fogHidesBeyond) return true;
+        if (pixelsPerUnit <= 0f) return false;
+        float centre = Vector3.Distance(eye, box.center);
+        float radius = box.extents.Length();
+        if (centre <= radius) return false;
+        float pixels = 2f * radius * pixelsPerUnit / centre;
+        return pixels * RenderSettings.FogVisibility(nearest) < MinVisiblePixels;
+    }
 }

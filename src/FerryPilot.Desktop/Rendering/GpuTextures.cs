@@ -61,7 +61,13 @@ public static class GpuTextures
                 e.gpu = Load(pixels, texture.width, texture.height);
             }
         }
-        Rl.Raylib.SetTextureFilter(e.gpu, texture.filterMode == FilterMode.Point ? Rl.TextureFilter.Point : Rl.TextureFilter.Trilinear);
+        // raylib's bilinear filter on a mipmapped texture reads the nearest level only.
+        Rl.Raylib.SetTextureFilter(e.gpu, texture.filterMode switch
+        {
+            FilterMode.Point => Rl.TextureFilter.Point,
+            FilterMode.Bilinear => Rl.TextureFilter.Bilinear,
+            _ => Rl.TextureFilter.Trilinear,
+        });
         Rl.Raylib.SetTextureWrap(e.gpu, texture.wrapMode == TextureWrapMode.Clamp ? Rl.TextureWrap.Clamp : Rl.TextureWrap.Repeat);
         e.version = texture.version;
         return e.gpu;

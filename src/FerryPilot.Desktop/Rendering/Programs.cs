@@ -38,58 +38,195 @@ abstract class Program3D : IDisposable
     }
 }
 
-/// <summary>The lit / unlit surface program: texture × colour × vertex colour, sun, ambient light and fog.</summary>
-sealed class SurfaceProgram : Program3D
+/// <summary>What every surface program of a camera shares: where it looks from, the sun, the ambient light and the fog.</summary>
+readonly record struct CameraState(Matrix4x4 worldToClip, Vector3 eye, LightState light, Vector3 fogColor, Vector4 fog)
 {
-    readonly int model, normalMatrix, viewProj, texOffset, texScale, color, emission, lit, twoSided;
-    readonly int lightDir, lightColor, ambient, cameraPos, specular, shininess, fogColor, fog;
-
-    public SurfaceProgram() : base(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment, "surface")
+    public static CameraState Of(Matrix4x4 worldToClip, Vector3 eye, LightState light)
     {
-        model = Loc("uModel"); normalMatrix = Loc("uNormalMatrix"); viewProj = Loc("uViewProj");
-        texOffset = Loc("uTexOffset"); texScale = Loc("uTexScale"); color = Loc("uColor"); emission = Loc("uEmission");
-        lit = Loc("uLit"); twoSided = Loc("uTwoSided"); lightDir = Loc("uLightDir"); lightColor = Loc("uLightColor");
-        ambient = Loc("uAmbient"); cameraPos = Loc("uCameraPos"); specular = Loc("uSpecular"); shininess = Loc("uShininess");
-        fogColor = Loc("uFogColor"); fog = Loc("uFog");
-    }
-
-    /// <summary>What stays the same for every surface a camera draws.</summary>
-    public void BeginCamera(Matrix4x4 worldToClip, Vector3 eye, LightState light)
-    {
-        Set(viewProj, worldToClip);
-        Set(cameraPos, eye);
-        Set(lightDir, light.direction);
-        Set(lightColor, light.color);
-        Set(ambient, light.ambient);
-        Set(fogColor, Rgb(RenderSettings.fogColor));
         float mode = !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
             _ => 3f,
         };
-        Set(fog, new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
+        var f = RenderSettings.fogColor;
+        return new CameraState(worldToClip, eye, light, new Vector3(f.r, f.g, f.b),
+            new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
+    }
+}
+
+/// <summary>
+/// The programs that draw the scene's surfaces: one for each kind of material met so far, compiled on first use,
+/// and the sea's. A program is told the camera's state when it first draws for that camera, and sets a material's
+/// values only when the material differs from the one it drew last.
+/// </summary>
+sealed class SurfacePrograms : IDisposable
+{
+    readonly SurfaceProgram?[] variants = new SurfaceProgram?[8];
+    WaterProgram? water;
+    CameraState camera;
+    int cameraNumber;
+
+    public void BeginCamera(in CameraState state)
+    {
+        camera = state;
+        cameraNumber++;
     }
 
-    public void Draw(Rl.Mesh mesh, Material m, Matrix4x4 localToWorld)
+    public void Draw(Rl.Mesh mesh, Material m, Matrix4x4 localToWorld) => For(m).Draw(mesh, m, localToWorld, cameraNumber, camera);
+
+    SurfaceDrawing For(Material m)
+    {
+        if (m.shader == ShaderKind.Water) return water ??= new WaterProgram();
+        bool lit = m.shader != ShaderKind.Unlit;
+        int key = (m.mainTexture != null ? 1 : 0) | (lit ? 2 : 0) | (lit && m.GetFloat("_Specular") > 0f ? 4 : 0);
+        return variants[key] ??= new SurfaceProgram((key & 1) != 0, (key & 2) != 0, (key & 4) != 0);
+    }
+
+    /// <summary>Compiles the commonest programs now, so the first frames of a level do not wait for them.</summary>
+    public void Prepare()
+    {
+        variants[2] ??= new SurfaceProgram(false, true, false);
+        water ??= new WaterProgram();
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in variants) v?.Dispose();
+        water?.Dispose();
+    }
+}
+
+/// <summary>A surface program with the camera's state and the last material it was given.</summary>
+abstract class SurfaceDrawing : Program3D
+{
+    int cameraNumber = -1;
+    Material? lastMaterial;
+
+    protected SurfaceDrawing(string vertex, string fragment, string what) : base(vertex, fragment, what) { }
+
+    public void Draw(Rl.Mesh mesh, Material m, Matrix4x4 localToWorld, int camera, in CameraState state)
+    {
+        if (camera != cameraNumber)
+        {
+            cameraNumber = camera;
+            lastMaterial = null;
+            SetCamera(state);
+        }
+        SetModel(localToWorld);
+        if (!ReferenceEquals(m, lastMaterial))
+        {
+            // Materials do not change while a frame is drawn, so one set of its values serves every draw in a row.
+            lastMaterial = m;
+            SetMaterial(m, state);
+            unsafe
+            {
+                material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = m.mainTexture != null ? GpuTextures.Get(m.mainTexture) : GpuTextures.White;
+            }
+        }
+        Rl.Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+    }
+
+    protected abstract void SetCamera(in CameraState state);
+    protected abstract void SetModel(Matrix4x4 localToWorld);
+    protected abstract void SetMaterial(Material m, in CameraState state);
+}
+
+/// <summary>The lit / unlit surface program: texture × colour × vertex colour, sun, ambient light and fog.</summary>
+sealed class SurfaceProgram : SurfaceDrawing
+{
+    readonly int model, normalMatrix, viewProj, texOffset, texScale, color, emission, twoSided;
+    readonly int lightDir, lightColor, ambient, cameraPos, specular, shininess, fogColor, fog;
+    readonly bool lit;
+
+    public SurfaceProgram(bool textured, bool lighted, bool shiny)
+        : base(ShaderSources.SurfaceVertex, ShaderSources.WithDefines(ShaderSources.SurfaceFragment, ShaderSources.Defines(textured, lighted, shiny)), "surface")
+    {
+        lit = lighted;
+        model = Loc("uModel"); normalMatrix = Loc("uNormalMatrix"); viewProj = Loc("uViewProj");
+        texOffset = Loc("uTexOffset"); texScale = Loc("uTexScale"); color = Loc("uColor"); emission = Loc("uEmission");
+        twoSided = Loc("uTwoSided"); lightDir = Loc("uLightDir"); lightColor = Loc("uLightColor");
+        ambient = Loc("uAmbient"); cameraPos = Loc("uCameraPos"); specular = Loc("uSpecular"); shininess = Loc("uShininess");
+        fogColor = Loc("uFogColor"); fog = Loc("uFog");
+    }
+
+    protected override void SetCamera(in CameraState state)
+    {
+        Set(viewProj, state.worldToClip);
+        Set(cameraPos, state.eye);
+        Set(lightDir, state.light.direction);
+        Set(lightColor, state.light.color);
+        Set(ambient, state.light.ambient);
+        Set(fogColor, state.fogColor);
+        Set(fog, state.fog);
+    }
+
+    protected override void SetModel(Matrix4x4 localToWorld)
     {
         Set(model, localToWorld);
+        if (!lit) return;
         Matrix4x4.Invert(localToWorld, out var inverse);
         Set(normalMatrix, Matrix4x4.Transpose(inverse));
+    }
+
+    protected override void SetMaterial(Material m, in CameraState state)
+    {
         Set(texOffset, m.mainTextureOffset);
         Set(texScale, m.mainTextureScale);
         Set(color, m.color.ToVector4());
         Set(emission, Rgb(m.emission));
-        Set(lit, m.shader == ShaderKind.Unlit ? 0 : 1);
         Set(twoSided, m.doubleSided ? 1 : 0);
         Set(specular, m.GetFloat("_Specular"));
         Set(shininess, MathF.Max(1f, m.GetFloat("_Shininess", 24f)));
-        unsafe
-        {
-            material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = m.mainTexture != null ? GpuTextures.Get(m.mainTexture) : GpuTextures.White;
-        }
-        Rl.Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
     }
+}
+
+/// <summary>The sea's program (see <see cref="ShaderSources.WaterFragment"/>).</summary>
+sealed class WaterProgram : SurfaceDrawing
+{
+    /// <summary>The fine layer: this many times finer than the swell, turned by this angle, drifting its own way.</summary>
+    const float DetailScale = 3.3f, DetailAngle = 0.61f;
+    static readonly Vector2 DetailDrift = new(-0.37f, 0.23f);
+
+    readonly int model, viewProj, texOffset, texScale, detail, color, shade, lightDir, lightColor, cameraPos;
+    readonly int specular, shininess, fogColor, fog;
+
+    public WaterProgram() : base(ShaderSources.WaterVertex, ShaderSources.WaterFragment, "water")
+    {
+        model = Loc("uModel"); viewProj = Loc("uViewProj"); texOffset = Loc("uTexOffset"); texScale = Loc("uTexScale");
+        detail = Loc("uDetail"); color = Loc("uColor"); shade = Loc("uShade"); lightDir = Loc("uLightDir");
+        lightColor = Loc("uLightColor"); cameraPos = Loc("uCameraPos"); specular = Loc("uSpecular");
+        shininess = Loc("uShininess"); fogColor = Loc("uFogColor"); fog = Loc("uFog");
+    }
+
+    protected override void SetCamera(in CameraState state)
+    {
+        Set(viewProj, state.worldToClip);
+        Set(cameraPos, state.eye);
+        Set(lightDir, state.light.direction);
+        Set(lightColor, state.light.color);
+        // A surface facing up: the ambient light at its fullest, the sun by its height.
+        Set(shade, state.light.ambient + state.light.color * MathF.Max(-state.light.direction.Y, 0f));
+        Set(fogColor, state.fogColor);
+        Set(fog, state.fog);
+    }
+
+    protected override void SetModel(Matrix4x4 localToWorld) => Set(model, localToWorld);
+
+    protected override void SetMaterial(Material m, in CameraState state)
+    {
+        Set(texOffset, m.mainTextureOffset);
+        Set(texScale, m.mainTextureScale);
+        // The fine layer drifts with the swell's offset, a little faster and across it.
+        Vector2 drift = new Vector2(m.mainTextureOffset.X * DetailDrift.X, m.mainTextureOffset.Y * DetailDrift.Y) * 10f;
+        Set(detail, new Vector4(DetailScale, Wrap(drift.X), Wrap(drift.Y), DetailAngle));
+        Set(color, m.color.ToVector4());
+        Set(specular, m.GetFloat("_Specular"));
+        Set(shininess, MathF.Max(1f, m.GetFloat("_Shininess", 24f)));
+    }
+
+    /// <summary>A drift kept within one tile, so the texture coordinates stay precise in a long session.</summary>
+    static float Wrap(float x) => x - MathF.Floor(x);
 }
 
 /// <summary>The sky gradient program, with a soft glow around the sun.</summary>

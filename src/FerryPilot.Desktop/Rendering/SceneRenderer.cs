@@ -8,12 +8,14 @@ namespace FerryPilot.Desktop.Rendering;
 /// Draws every enabled camera, lowest depth first, into its part of the window, in this order:
 /// <list type="number">
 /// <item>the clear (a colour; the sky's horizon colour for a sky camera);</item>
-/// <item>the large surfaces, those covering a good part of the view (the sea), and the sky gradient behind them
-/// (on the far plane, so it is shaded only where nothing covers it); then a flush, so the rasteriser fills most
-/// of the screen while the rest is still being submitted;</item>
+/// <item>the opaque surfaces that hide a fair part of the view (the boat, the pier beside it), near to far, then
+/// the water under them: the sea is shaded only where the things on it leave it showing;</item>
+/// <item>the sky gradient (on the far plane, so it is shaded only where nothing covers it); then a flush, so the
+/// rasteriser fills most of the screen while the rest is still being submitted;</item>
 /// <item>the other opaque surfaces near to far, then the see-through ones far to near.</item>
 /// </list>
-/// Objects on layers the camera does not draw, beyond their layer's cull distance, or outside the view are skipped.
+/// Objects on layers the camera does not draw, beyond their layer's cull distance, outside the view, or lost in the
+/// fog (see <see cref="Culling.TooFarToSee"/>) are skipped.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -27,28 +29,29 @@ sealed class SceneRenderer : IDisposable
     }
 
     readonly GpuMeshes meshes = new();
-    readonly SurfaceProgram surface;
+    readonly SurfacePrograms surfaces = new();
     readonly SkyProgram sky;
     readonly Mesh skyDome = Primitives.Sphere(1f, 32, 16, name: "Sky dome");
     readonly Material fallback = new("Default", ShaderKind.Lit) { color = new Color(0.8f, 0.8f, 0.8f) };
     readonly Material defaultSky = RenderSettings.DefaultSky();
-    /// <summary>Opaque surfaces covering at least this share of the view are drawn first.</summary>
-    const float LargeCoverage = 0.25f;
+    /// <summary>Opaque surfaces covering at least this share of the view are drawn before the water, which they hide in part.</summary>
+    const float OccluderCoverage = 0.02f;
 
-    readonly List<DrawItem> large = new();
+    readonly List<DrawItem> occluders = new();
+    readonly List<DrawItem> water = new();
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> blended = new();
 
     public SceneRenderer()
     {
-        surface = new SurfaceProgram();
         try
         {
+            surfaces.Prepare();
             sky = new SkyProgram();
         }
         catch
         {
-            surface.Dispose();
+            surfaces.Dispose();
             throw;
         }
     }
@@ -56,7 +59,7 @@ sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        surface.Dispose();
+        surfaces.Dispose();
         sky.Dispose();
     }
 
@@ -101,11 +104,12 @@ sealed class SceneRenderer : IDisposable
         var light = LightState.Current();
         var skyMaterial = Clear(camera);
 
-        Collect(camera, eye, viewProj);
+        Collect(camera, eye, viewProj, h);
         Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.EnableDepthMask();
-        surface.BeginCamera(viewProj, eye, light);
-        foreach (var item in large) DrawItemNow(item);
+        surfaces.BeginCamera(CameraState.Of(viewProj, eye, light));
+        foreach (var item in occluders) DrawItemNow(item);
+        foreach (var item in water) DrawItemNow(item);
         if (skyMaterial != null) DrawSky(skyMaterial, viewProj, eye, camera, light);
         GlNative.Flush();
         foreach (var item in opaque) DrawItemNow(item);
@@ -113,7 +117,8 @@ sealed class SceneRenderer : IDisposable
         foreach (var item in blended) DrawItemNow(item);
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.DisableDepthTest();
-        large.Clear();
+        occluders.Clear();
+        water.Clear();
         opaque.Clear();
         blended.Clear();
     }
@@ -159,16 +164,20 @@ sealed class SceneRenderer : IDisposable
         Rl.Rlgl.EnableDepthMask();
     }
 
-    void Collect(Camera camera, Vector3 eye, Matrix4x4 viewProj)
+    void Collect(Camera camera, Vector3 eye, Matrix4x4 viewProj, float viewHeightPixels)
     {
         Vector3 forward = camera.transform.forward;
+        float fogHides = Culling.FogHidesBeyond();
+        float pixelsPerUnit = camera.orthographic ? 0f : viewHeightPixels * 0.5f / MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
         var live = Renderer.Live;
         for (int i = 0; i < live.Count; i++)
         {
             if (live[i] is not MeshRenderer r || r.mesh is not { } mesh || mesh.vertexCount == 0) continue;
             Matrix4x4 model = r.transform.localToWorldMatrix;
             Bounds world = mesh.bounds.Transformed(model);
-            if (!Culling.ShouldDraw(camera, r.gameObject.layer, world, eye, forward, viewProj)) continue;
+            int layer = r.gameObject.layer;
+            if (!Culling.ShouldDraw(camera, layer, world, eye, forward, viewProj)) continue;
+            if (Culling.TooFarToSee(world, eye, fogHides, pixelsPerUnit)) continue;
             var parts = meshes.Get(mesh);
             float centre = Vector3.Distance(world.center, eye);
             float coverage = Culling.ScreenCoverage(world, viewProj);
@@ -179,29 +188,35 @@ sealed class SceneRenderer : IDisposable
                 float distance = centre, covers = coverage;
                 if (pieces)
                 {
-                    // A piece of a large mesh: drawn only when its own box is in view, sorted by its own place.
+                    // A piece of a large mesh: drawn only when its own box is in view and near enough, sorted by its own place.
                     Bounds box = part.bounds.Transformed(model);
                     if (Culling.OutsideView(box, viewProj)) continue;
+                    if (Culling.NearestDistance(box, eye, forward, camera.layerCullSpherical) > camera.CullDistance(layer)) continue;
+                    if (Culling.TooFarToSee(box, eye, fogHides, pixelsPerUnit)) continue;
                     distance = Vector3.Distance(box.center, eye);
                     covers = Culling.ScreenCoverage(box, viewProj);
                 }
                 var material = r.MaterialFor(part.subMesh) ?? fallback;
                 var item = new DrawItem { mesh = part.mesh, material = material, model = model, distance = distance };
-                (material.isTransparent ? blended : covers >= LargeCoverage ? large : opaque).Add(item);
+                (material.isTransparent ? blended : material.shader == ShaderKind.Water ? water
+                    : covers >= OccluderCoverage ? occluders : opaque).Add(item);
             }
         }
         // Near to far lets the depth test skip hidden pixels; see-through surfaces blend far to near.
-        opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        opaque.Sort(NearToFar);
+        occluders.Sort(NearToFar);
         blended.Sort(static (a, b) => a.material.renderQueue != b.material.renderQueue
             ? a.material.renderQueue.CompareTo(b.material.renderQueue)
             : b.distance.CompareTo(a.distance));
     }
 
+    static readonly Comparison<DrawItem> NearToFar = static (a, b) => a.distance.CompareTo(b.distance);
+
     void DrawItemNow(in DrawItem item)
     {
         bool twoSided = item.material.doubleSided;
         if (twoSided) Rl.Rlgl.DisableBackfaceCulling();
-        surface.Draw(item.mesh, item.material, item.model);
+        surfaces.Draw(item.mesh, item.material, item.model);
         Stats.draws++;
         Stats.triangles += item.mesh.TriangleCount;
         if (twoSided) Rl.Rlgl.EnableBackfaceCulling();

@@ -35,6 +35,12 @@ static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The surface's pixels. Compiled once for each kind of material the scene has (see <see cref="Defines"/>):
+    /// TEXTURED samples the texture (most scenery is painted in vertex colours and skips it), LIT lights the
+    /// surface by the sun and the ambient light, SPECULAR adds the sun's highlight. On a software rasteriser each
+    /// of these is paid for on every pixel, so a surface pays only for what its material uses.
+    /// </summary>
     public const string SurfaceFragment = """
         #version 330
         in vec3 vWorldPos;
@@ -45,7 +51,6 @@ static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 uColor;
         uniform vec3 uEmission;
-        uniform int uLit;
         uniform int uTwoSided;
         uniform vec3 uLightDir;      // the way the sunlight travels
         uniform vec3 uLightColor;    // colour × intensity
@@ -69,25 +74,115 @@ static class ShaderSources
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, vUv) * uColor * vColor;
+        #else
+            vec4 base = uColor * vColor;
+        #endif
             vec3 rgb = base.rgb;
-            if (uLit == 1)
-            {
-                vec3 n = normalize(vNormal);
-                if (uTwoSided == 1 && !gl_FrontFacing) n = -n;
-                vec3 toLight = -uLightDir;
-                float diffuse = max(dot(n, toLight), 0.0);
-                // A little sky from above and less from below keeps shadowed sides from going flat.
-                vec3 ambient = uAmbient * (0.8 + 0.2 * n.y);
-                vec3 toEye = normalize(uCameraPos - vWorldPos);
-                float spec = 0.0;
-                if (uSpecular > 0.0 && diffuse > 0.0)
-                    spec = uSpecular * pow(max(dot(n, normalize(toLight + toEye)), 0.0), uShininess);
-                rgb = rgb * (ambient + uLightColor * diffuse) + uLightColor * spec;
-            }
+        #ifdef LIT
+            vec3 n = normalize(vNormal);
+            if (uTwoSided == 1 && !gl_FrontFacing) n = -n;
+            vec3 toLight = -uLightDir;
+            float diffuse = max(dot(n, toLight), 0.0);
+            // A little sky from above and less from below keeps shadowed sides from going flat.
+            vec3 ambient = uAmbient * (0.8 + 0.2 * n.y);
+            rgb = rgb * (ambient + uLightColor * diffuse);
+        #ifdef SPECULAR
+            vec3 toEye = normalize(uCameraPos - vWorldPos);
+            if (diffuse > 0.0)
+                rgb += uLightColor * uSpecular * pow(max(dot(n, normalize(toLight + toEye)), 0.0), uShininess);
+        #endif
+        #endif
             rgb += uEmission;
             float visible = fogVisibility(length(vWorldPos - uCameraPos));
             finalColor = vec4(mix(uFogColor, rgb, visible), base.a);
+        }
+        """;
+
+    /// <summary>The lines that pick a variant of <see cref="SurfaceFragment"/>, put after its version line.</summary>
+    public static string Defines(bool textured, bool lit, bool specular) =>
+        (textured ? "#define TEXTURED\n" : "") + (lit ? "#define LIT\n" : "") + (lit && specular ? "#define SPECULAR\n" : "");
+
+    /// <summary><paramref name="source"/> with <paramref name="defines"/> after its first line (the version).</summary>
+    public static string WithDefines(string source, string defines)
+    {
+        int end = source.IndexOf('\n');
+        return end < 0 ? source + "\n" + defines : source[..(end + 1)] + defines + source[(end + 1)..];
+    }
+
+    /// <summary>
+    /// The sea: a flat surface facing up, so its light from the sun and the sky is the same everywhere and is worked
+    /// out once a draw (uShade). Its picture is laid twice: the broad swell, and a finer layer crossing it at an
+    /// angle that keeps the water crisp close to the boat; the sun's highlight sparkles on the fine layer's crests.
+    /// </summary>
+    public const string WaterVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+
+        uniform mat4 uModel;
+        uniform mat4 uViewProj;
+        uniform vec2 uTexOffset;
+        uniform vec2 uTexScale;
+        uniform vec4 uDetail;        // the fine layer: how many times finer, its drift (x, y), its angle
+
+        out vec3 vWorldPos;
+        out vec2 vUv;
+        out vec2 vDetailUv;
+
+        void main()
+        {
+            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vWorldPos = world.xyz;
+            vec2 uv = vertexTexCoord * uTexScale;
+            vUv = uv + uTexOffset;
+            float c = cos(uDetail.w), s = sin(uDetail.w);
+            vDetailUv = mat2(c, s, -s, c) * uv * uDetail.x + uDetail.yz;
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    public const string WaterFragment = """
+        #version 330
+        in vec3 vWorldPos;
+        in vec2 vUv;
+        in vec2 vDetailUv;
+
+        uniform sampler2D texture0;
+        uniform vec4 uColor;
+        uniform vec3 uShade;         // ambient + sun on a surface facing up
+        uniform vec3 uLightDir;
+        uniform vec3 uLightColor;
+        uniform vec3 uCameraPos;
+        uniform float uSpecular;
+        uniform float uShininess;
+        uniform vec3 uFogColor;
+        uniform vec4 uFog;
+
+        out vec4 finalColor;
+
+        float fogVisibility(float d)
+        {
+            if (uFog.x < 0.5) return 1.0;
+            if (uFog.x < 1.5) return clamp((uFog.z - d) / max(uFog.z - uFog.y, 0.0001), 0.0, 1.0);
+            if (uFog.x < 2.5) return exp(-uFog.w * d);
+            float k = uFog.w * d;
+            return exp(-k * k);
+        }
+
+        void main()
+        {
+            vec3 swell = texture(texture0, vUv).rgb;
+            vec3 ripple = texture(texture0, vDetailUv).rgb;
+            // The fine ripples darken the troughs and lift the crests around the swell's colour.
+            vec3 rgb = swell * (0.7 + 0.6 * ripple.g) * uColor.rgb * uShade;
+            vec3 toEye = uCameraPos - vWorldPos;
+            float distance = length(toEye);
+            vec3 halfway = normalize(-uLightDir + toEye / distance);
+            float glint = pow(max(halfway.y, 0.0), uShininess) * (0.6 + 1.2 * ripple.g * ripple.g);
+            rgb += uLightColor * uSpecular * glint;
+            finalColor = vec4(mix(uFogColor, rgb, fogVisibility(distance)), uColor.a);
         }
         """;
 

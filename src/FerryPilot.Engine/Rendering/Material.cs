@@ -11,6 +11,11 @@ public enum ShaderKind
     Unlit,
     /// <summary>A sky gradient: top, horizon and bottom colours (see <see cref="Material.Sky"/>).</summary>
     Sky,
+    /// <summary>
+    /// Open water: a flat surface facing up, its texture laid as a broad swell and again as finer ripples across
+    /// it, with the sun's glints ("_Specular", "_Shininess"); the mesh's normals and vertex colours are not used.
+    /// </summary>
+    Water,
 }
 
 /// <summary>

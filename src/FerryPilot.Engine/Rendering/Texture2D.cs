@@ -1,6 +1,10 @@
 namespace FerryPilot.Engine;
 
-public enum FilterMode { Point, Bilinear }
+/// <summary>
+/// How a texture is filtered: nearest texel; bilinear within the nearest mipmap level (half the work of trilinear,
+/// for surfaces so busy that the steps between levels do not show); bilinear blended between two levels.
+/// </summary>
+public enum FilterMode { Point, Bilinear, Trilinear }
 public enum TextureWrapMode { Repeat, Clamp }
 
 /// <summary>
@@ -19,7 +23,7 @@ public sealed class Texture2D
 
     /// <summary>RGBA, 4 bytes a pixel, rows bottom to top.</summary>
     public byte[] pixels => data ?? PaintNow();
-    public FilterMode filterMode = FilterMode.Bilinear;
+    public FilterMode filterMode = FilterMode.Trilinear;
     public TextureWrapMode wrapMode = TextureWrapMode.Repeat;
     public int version { get; private set; }
 

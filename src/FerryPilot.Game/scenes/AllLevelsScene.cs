@@ -78,7 +78,7 @@ public static class AllLevelsScene
         var sea = new GameObject("Water") { layer = SeaLayer };
         sea.transform.position = new Vector3(LevelFile.SpawnPoint.X, LevelFile.WaterLevel, LevelFile.SpawnPoint.Z);
         sea.AddComponent<MeshFilter>().mesh = Primitives.Plane(3000f, 3000f, 8, 8, "Sea");
-        var material = new Material("Sea")
+        var material = new Material("Sea", ShaderKind.Water)
         {
             mainTexture = SeaTexture(),
             mainTextureScale = new Vector2(110f, 110f),
@@ -90,21 +90,40 @@ public static class AllLevelsScene
         sea.AddComponent<AnimatedUVs>().uvAnimationRate = new Vector2(0.1f, 0.18f);
     }
 
-    /// <summary>Blue water with soft crossing ripples; whole wave counts across the tile make it repeat seamlessly.</summary>
+    /// <summary>
+    /// Blue water: a broad swell between deep and lighter blue, crossed by thin bright ripple crests of a few sizes.
+    /// Whole wave counts across the tile make it repeat seamlessly. The sea lays it twice, the second time finer and
+    /// turned, so the crests stay sharp close to the boat and the tiling does not show.
+    /// </summary>
     internal static Texture2D SeaTexture()
     {
-        Color deep = Color.FromBytes(22, 80, 128), mid = Color.FromBytes(36, 116, 164), crest = Color.FromBytes(156, 208, 228);
-        (int fu, int fv, float amp, float phase)[] waves =
+        Color deep = Color.FromBytes(20, 74, 122), mid = Color.FromBytes(34, 110, 158), crest = Color.FromBytes(128, 190, 216);
+        (int fu, int fv, float amp, float phase)[] swell =
         [
-            (1, 2, 0.2f, 0f), (-2, 1, 0.16f, 1.3f), (3, -1, 0.12f, 2.1f), (2, 5, 0.08f, 0.4f), (-5, 3, 0.07f, 4f),
+            (1, 2, 0.2f, 0f), (-2, 1, 0.16f, 1.3f), (3, -1, 0.12f, 2.1f),
         ];
-        return Texture2D.Generate(256, 256, (u, v) =>
+        (int fu, int fv, float weight, float phase)[] ripples =
+        [
+            (4, 7, 0.55f, 0.3f), (-6, 5, 0.45f, 1.7f), (9, -2, 0.3f, 2.9f),
+        ];
+        var texture = Texture2D.Generate(256, 256, (u, v) =>
         {
             float w = 0.5f;
-            foreach (var (fu, fv, amp, phase) in waves) w += amp * MathF.Sin(MathF.Tau * (fu * u + fv * v) + phase);
-            float glint = Mathf.Clamp01((w - 0.8f) / 0.2f);
-            return Color.Lerp(Color.Lerp(deep, mid, w), crest, glint * glint * 0.7f);
+            foreach (var (fu, fv, amp, phase) in swell) w += amp * MathF.Sin(MathF.Tau * (fu * u + fv * v) + phase);
+            // A ridge is sharp where |sin| falls to 0: a thin crest line between wide troughs. The lines are bent by
+            // a slow warp (whole wave counts again), so they wander like ripples instead of ruling a grid.
+            float warp = 0.9f * MathF.Sin(MathF.Tau * (2 * u - v) + 1f) + 0.6f * MathF.Sin(MathF.Tau * (u + 3 * v) + 2.3f);
+            float crests = 0f;
+            foreach (var (fu, fv, weight, phase) in ripples)
+            {
+                float ridge = 1f - MathF.Abs(MathF.Sin(MathF.PI * (fu * u + fv * v) + phase + warp));
+                crests += weight * ridge * ridge * ridge * ridge;
+            }
+            return Color.Lerp(Color.Lerp(deep, mid, Mathf.Clamp01(w)), crest, Mathf.Clamp01(crests) * 0.5f);
         }, "Sea");
+        // Two layers of ripples hide the steps between mipmap levels, so the cheaper filter does.
+        texture.filterMode = FilterMode.Bilinear;
+        return texture;
     }
 
     /// <summary>The level camera: the follow camera and the orbit camera, one driving at a time.</summary>

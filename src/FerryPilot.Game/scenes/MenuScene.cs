@@ -54,7 +54,7 @@ public static class MenuScene
         var sea = new GameObject("Water");
         sea.transform.position = Mooring + new Vector3(0f, -0.2f, 0f);
         sea.AddComponent<MeshFilter>().mesh = Primitives.Plane(1600f, 1600f, 4, 4, "Sea");
-        var material = new Material("Sea") { mainTexture = AllLevelsScene.SeaTexture(), mainTextureScale = new Vector2(60f, 60f) };
+        var material = new Material("Sea", ShaderKind.Water) { mainTexture = AllLevelsScene.SeaTexture(), mainTextureScale = new Vector2(60f, 60f) };
         material.SetFloat("_Specular", 0.35f);
         material.SetFloat("_Shininess", 60f);
         sea.AddComponent<MeshRenderer>().sharedMaterial = material;

@@ -70,7 +70,7 @@ public static class ShipSelectScene
         var sea = new GameObject("Water");
         sea.transform.position = new Vector3(200f, -0.2f, 0f);
         sea.AddComponent<MeshFilter>().mesh = Primitives.Plane(1400f, 1400f, 4, 4, "Sea");
-        var material = new Material("Sea") { mainTexture = AllLevelsScene.SeaTexture(), mainTextureScale = new Vector2(50f, 50f) };
+        var material = new Material("Sea", ShaderKind.Water) { mainTexture = AllLevelsScene.SeaTexture(), mainTextureScale = new Vector2(50f, 50f) };
         material.SetFloat("_Specular", 0.45f);
         material.SetFloat("_Shininess", 70f);
         sea.AddComponent<MeshRenderer>().sharedMaterial = material;
