@@ -79,7 +79,9 @@ sealed class SurfacePrograms : IDisposable
     {
         if (m.shader == ShaderKind.Water) return water ??= new WaterProgram();
         bool lit = m.shader != ShaderKind.Unlit;
-        int key = (m.mainTexture != null ? 1 : 0) | (lit ? 2 : 0) | (lit && m.GetFloat("_Specular") > 0f ? 4 : 0);
+        // A highlight, and the back face of a two-sided surface, are lit pixel by pixel; the rest by its corners.
+        bool pixelLight = lit && (m.GetFloat("_Specular") > 0f || m.doubleSided);
+        int key = (m.mainTexture != null ? 1 : 0) | (lit ? 2 : 0) | (pixelLight ? 4 : 0);
         return variants[key] ??= new SurfaceProgram((key & 1) != 0, (key & 2) != 0, (key & 4) != 0);
     }
 
@@ -139,8 +141,11 @@ sealed class SurfaceProgram : SurfaceDrawing
     readonly int lightDir, lightColor, ambient, cameraPos, specular, shininess, fogColor, fog;
     readonly bool lit;
 
-    public SurfaceProgram(bool textured, bool lighted, bool shiny)
-        : base(ShaderSources.SurfaceVertex, ShaderSources.WithDefines(ShaderSources.SurfaceFragment, ShaderSources.Defines(textured, lighted, shiny)), "surface")
+    public SurfaceProgram(bool textured, bool lighted, bool pixelLight)
+        : this(ShaderSources.Defines(textured, lighted, pixelLight), lighted) { }
+
+    SurfaceProgram(string defines, bool lighted)
+        : base(ShaderSources.WithDefines(ShaderSources.SurfaceVertex, defines), ShaderSources.WithDefines(ShaderSources.SurfaceFragment, defines), "surface")
     {
         lit = lighted;
         model = Loc("uModel"); normalMatrix = Loc("uNormalMatrix"); viewProj = Loc("uViewProj");

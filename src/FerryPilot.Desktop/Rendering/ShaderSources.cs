@@ -6,6 +6,11 @@ namespace FerryPilot.Desktop.Rendering;
 /// </summary>
 static class ShaderSources
 {
+    /// <summary>
+    /// The surface's corners. Without PIXEL_LIGHT a lit surface is lit here, once a corner: the scenery's faces are
+    /// flat, so its light is the same across a face, and the pixels only blend what the corners give them. The
+    /// distance for the fog is taken here too.
+    /// </summary>
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,19 +23,39 @@ static class ShaderSources
         uniform mat4 uViewProj;
         uniform vec2 uTexOffset;
         uniform vec2 uTexScale;
+        uniform vec3 uLightDir;
+        uniform vec3 uLightColor;
+        uniform vec3 uAmbient;
+        uniform vec3 uCameraPos;
 
-        out vec3 vWorldPos;
-        out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
+        #ifdef PIXEL_LIGHT
+        out vec3 vWorldPos;
+        out vec3 vNormal;
+        #else
+        out float vDistance;
+        #ifdef LIT
+        out vec3 vLight;
+        #endif
+        #endif
 
         void main()
         {
             vec4 world = uModel * vec4(vertexPosition, 1.0);
-            vWorldPos = world.xyz;
-            vNormal = mat3(uNormalMatrix) * vertexNormal;
             vUv = vertexTexCoord * uTexScale + uTexOffset;
             vColor = vertexColor;
+        #ifdef PIXEL_LIGHT
+            vWorldPos = world.xyz;
+            vNormal = mat3(uNormalMatrix) * vertexNormal;
+        #else
+            vDistance = length(world.xyz - uCameraPos);
+        #ifdef LIT
+            vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+            // A little sky from above and less from below keeps shadowed sides from going flat.
+            vLight = uAmbient * (0.8 + 0.2 * n.y) + uLightColor * max(dot(n, -uLightDir), 0.0);
+        #endif
+        #endif
             gl_Position = uViewProj * world;
         }
         """;
@@ -38,15 +63,23 @@ static class ShaderSources
     /// <summary>
     /// The surface's pixels. Compiled once for each kind of material the scene has (see <see cref="Defines"/>):
     /// TEXTURED samples the texture (most scenery is painted in vertex colours and skips it), LIT lights the
-    /// surface by the sun and the ambient light, SPECULAR adds the sun's highlight. On a software rasteriser each
-    /// of these is paid for on every pixel, so a surface pays only for what its material uses.
+    /// surface by the sun and the ambient light, PIXEL_LIGHT does that on every pixel, with the sun's highlight and
+    /// both faces of a two-sided surface. On a software rasteriser each of these is paid for on every pixel, so a
+    /// surface pays only for what its material uses.
     /// </summary>
     public const string SurfaceFragment = """
         #version 330
-        in vec3 vWorldPos;
-        in vec3 vNormal;
         in vec2 vUv;
         in vec4 vColor;
+        #ifdef PIXEL_LIGHT
+        in vec3 vWorldPos;
+        in vec3 vNormal;
+        #else
+        in float vDistance;
+        #ifdef LIT
+        in vec3 vLight;
+        #endif
+        #endif
 
         uniform sampler2D texture0;
         uniform vec4 uColor;
@@ -80,29 +113,31 @@ static class ShaderSources
             vec4 base = uColor * vColor;
         #endif
             vec3 rgb = base.rgb;
-        #ifdef LIT
+        #ifdef PIXEL_LIGHT
             vec3 n = normalize(vNormal);
             if (uTwoSided == 1 && !gl_FrontFacing) n = -n;
             vec3 toLight = -uLightDir;
             float diffuse = max(dot(n, toLight), 0.0);
-            // A little sky from above and less from below keeps shadowed sides from going flat.
             vec3 ambient = uAmbient * (0.8 + 0.2 * n.y);
             rgb = rgb * (ambient + uLightColor * diffuse);
-        #ifdef SPECULAR
             vec3 toEye = normalize(uCameraPos - vWorldPos);
-            if (diffuse > 0.0)
+            if (diffuse > 0.0 && uSpecular > 0.0)
                 rgb += uLightColor * uSpecular * pow(max(dot(n, normalize(toLight + toEye)), 0.0), uShininess);
+            float distance = length(vWorldPos - uCameraPos);
+        #else
+        #ifdef LIT
+            rgb *= vLight;
         #endif
+            float distance = vDistance;
         #endif
             rgb += uEmission;
-            float visible = fogVisibility(length(vWorldPos - uCameraPos));
-            finalColor = vec4(mix(uFogColor, rgb, visible), base.a);
+            finalColor = vec4(mix(uFogColor, rgb, fogVisibility(distance)), base.a);
         }
         """;
 
-    /// <summary>The lines that pick a variant of <see cref="SurfaceFragment"/>, put after its version line.</summary>
-    public static string Defines(bool textured, bool lit, bool specular) =>
-        (textured ? "#define TEXTURED\n" : "") + (lit ? "#define LIT\n" : "") + (lit && specular ? "#define SPECULAR\n" : "");
+    /// <summary>The lines that pick a variant of the surface programs, put after their version lines.</summary>
+    public static string Defines(bool textured, bool lit, bool pixelLight) =>
+        (textured ? "#define TEXTURED\n" : "") + (lit ? "#define LIT\n" : "") + (lit && pixelLight ? "#define PIXEL_LIGHT\n" : "");
 
     /// <summary><paramref name="source"/> with <paramref name="defines"/> after its first line (the version).</summary>
     public static string WithDefines(string source, string defines)

@@ -58,15 +58,18 @@ public sealed class SeaLookTests
 
     [Theory]
     [InlineData(false, false, false, "")]
-    [InlineData(true, true, true, "#define TEXTURED\n#define LIT\n#define SPECULAR\n")]
-    [InlineData(false, false, true, "")] // a highlight needs the light
+    [InlineData(true, true, true, "#define TEXTURED\n#define LIT\n#define PIXEL_LIGHT\n")]
+    [InlineData(false, false, true, "")] // no light to work out, per pixel or otherwise
     [InlineData(false, true, false, "#define LIT\n")]
-    public void A_surface_variant_keeps_the_version_line_first(bool textured, bool lit, bool specular, string defines)
+    public void A_surface_variant_keeps_the_version_line_first(bool textured, bool lit, bool pixelLight, string defines)
     {
-        string d = ShaderSources.Defines(textured, lit, specular);
+        string d = ShaderSources.Defines(textured, lit, pixelLight);
         Assert.Equal(defines, d);
-        string source = ShaderSources.WithDefines(ShaderSources.SurfaceFragment, d);
-        Assert.StartsWith("#version 330\n" + defines, source);
-        Assert.EndsWith(ShaderSources.SurfaceFragment[(ShaderSources.SurfaceFragment.IndexOf('\n') + 1)..], source);
+        foreach (string stage in new[] { ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment })
+        {
+            string source = ShaderSources.WithDefines(stage, d);
+            Assert.StartsWith("#version 330\n" + defines, source);
+            Assert.EndsWith(stage[(stage.IndexOf('\n') + 1)..], source);
+        }
     }
 }
