@@ -8,8 +8,9 @@ namespace FerryPilot.Desktop.Rendering;
 /// The meshes on the GPU, uploaded per sub-mesh and kept while the mesh's version stays the same. Each sub-mesh is
 /// uploaded with just the vertices it uses (see <see cref="MeshUploadPlan"/>), corners alike in every way sharing one
 /// vertex (see <see cref="VertexWelder"/>). A large sub-mesh spread over a wide area (a whole shore) is cut into
-/// pieces on a grid, each with its own box, so the renderer skips the pieces out of view. A mesh not drawn for a
-/// while is let go, so meshes made and dropped by the game do not pile up on the GPU.
+/// pieces on a grid, each with its own box, so the renderer skips the pieces out of view. A large part also gets a
+/// simpler stand-in for when it is far away (see <see cref="DistantVersion"/>). A mesh not drawn for a while is let
+/// go, so meshes made and dropped by the game do not pile up on the GPU.
 /// </summary>
 sealed class GpuMeshes : IDisposable
 {
@@ -18,6 +19,9 @@ sealed class GpuMeshes : IDisposable
     const int PieceTriangles = 2048;
     const float PieceSize = 60f;
     const int MaxPiecesAcross = 8;
+    /// <summary>Parts with at least this many triangles get a stand-in for afar, its corners snapped to cubes this wide.</summary>
+    const int DistantTriangles = 600;
+    const float DistantCell = 0.5f;
 
     sealed class Entry
     {
@@ -75,7 +79,11 @@ sealed class GpuMeshes : IDisposable
 
     static void Release(Entry e)
     {
-        foreach (var part in e.parts) Rl.Raylib.UnloadMesh(part.mesh);
+        foreach (var part in e.parts)
+        {
+            Rl.Raylib.UnloadMesh(part.mesh);
+            if (part.distant is { } far) Rl.Raylib.UnloadMesh(far);
+        }
         e.parts.Clear();
     }
 
@@ -86,7 +94,7 @@ sealed class GpuMeshes : IDisposable
         int across = Math.Clamp((int)MathF.Ceiling(MathF.Max(box.size.X, box.size.Z) / PieceSize), 1, MaxPiecesAcross);
         if (triangles.Length / 3 < PieceTriangles || across == 1)
         {
-            if (Upload(mesh, subMesh, triangles) is { } whole) into.Add(whole);
+            if (Upload(mesh, subMesh, triangles) is { } whole) into.Add(WithDistant(whole, mesh, triangles));
             return;
         }
         // Each triangle goes to the grid cell its centre lies in.
@@ -108,8 +116,17 @@ sealed class GpuMeshes : IDisposable
             bucket.Add(a); bucket.Add(b); bucket.Add(c);
         }
         for (int k = 0; k < across * across; k++)
-            if (buckets[k].Count > 0 && Upload(mesh, subMesh, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(buckets[k])) is { } piece)
-                into.Add(piece);
+        {
+            var piece = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(buckets[k]);
+            if (piece.Length > 0 && Upload(mesh, subMesh, piece) is { } part) into.Add(WithDistant(part, mesh, piece));
+        }
+    }
+
+    /// <summary>The part with its stand-in for afar, when it is large enough and the stand-in saves enough.</summary>
+    GpuPart WithDistant(GpuPart part, Mesh mesh, ReadOnlySpan<int> triangles)
+    {
+        if (triangles.Length / 3 < DistantTriangles || DistantVersion.Make(mesh, triangles, DistantCell) is not { } simpler) return part;
+        return Upload(simpler, 0, simpler.GetTriangles(0)) is { } far ? part with { distant = far.mesh } : part;
     }
 
     GpuPart? Upload(Mesh mesh, int subMesh, ReadOnlySpan<int> triangles)
@@ -174,5 +191,11 @@ sealed class GpuMeshes : IDisposable
             (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
 }
 
-/// <summary>One uploaded part of a mesh: a sub-mesh or a piece of one, with its box in the mesh's own space.</summary>
-readonly record struct GpuPart(Rl.Mesh mesh, int subMesh, Bounds bounds);
+/// <summary>
+/// One uploaded part of a mesh: a sub-mesh or a piece of one, with its box in the mesh's own space, and its simpler
+/// stand-in for afar if it has one.
+/// </summary>
+readonly record struct GpuPart(Rl.Mesh mesh, int subMesh, Bounds bounds)
+{
+    public Rl.Mesh? distant { get; init; }
+}

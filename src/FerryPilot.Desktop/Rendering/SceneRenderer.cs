@@ -34,6 +34,8 @@ sealed class SceneRenderer : IDisposable
     readonly Mesh skyDome = Primitives.Sphere(1f, 32, 16, name: "Sky dome");
     readonly Material fallback = new("Default", ShaderKind.Lit) { color = new Color(0.8f, 0.8f, 0.8f) };
     readonly Material defaultSky = RenderSettings.DefaultSky();
+    /// <summary>Parts whose nearest point is further than this are drawn by their simpler stand-in, where they have one.</summary>
+    const float DistantFrom = 200f;
     /// <summary>Opaque surfaces covering at least this share of the view are drawn before the water, which they hide in part.</summary>
     const float OccluderCoverage = 0.02f;
 
@@ -186,10 +188,11 @@ sealed class SceneRenderer : IDisposable
             {
                 var part = parts[p];
                 float distance = centre, covers = coverage;
+                Bounds partBox = world;
                 if (pieces)
                 {
                     // A piece of a large mesh: drawn only when its own box is in view and near enough, sorted by its own place.
-                    Bounds box = part.bounds.Transformed(model);
+                    Bounds box = partBox = part.bounds.Transformed(model);
                     if (Culling.OutsideView(box, viewProj)) continue;
                     if (Culling.NearestDistance(box, eye, forward, camera.layerCullSpherical) > camera.CullDistance(layer)) continue;
                     if (Culling.TooFarToSee(box, eye, fogHides, pixelsPerUnit)) continue;
@@ -197,7 +200,8 @@ sealed class SceneRenderer : IDisposable
                     covers = Culling.ScreenCoverage(box, viewProj);
                 }
                 var material = r.MaterialFor(part.subMesh) ?? fallback;
-                var item = new DrawItem { mesh = part.mesh, material = material, model = model, distance = distance };
+                var gpu = part.distant is { } far && Vector3.Distance(eye, Vector3.Clamp(eye, partBox.min, partBox.max)) > DistantFrom ? far : part.mesh;
+                var item = new DrawItem { mesh = gpu, material = material, model = model, distance = distance };
                 (material.isTransparent ? blended : material.shader == ShaderKind.Water ? water
                     : covers >= OccluderCoverage ? occluders : opaque).Add(item);
             }
