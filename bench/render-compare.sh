@@ -23,9 +23,8 @@ done
 INNER
 out=$(xvfb-run -a -s "-screen 0 1280x720x24" bash "$data/rounds.sh")
 echo "$out"
-mid() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
-median() { grep "^$1 *rendered " <<<"$out" | sed 's/.*: \([0-9.]*\) fps/\1/' | mid; }
-cpu() { grep "^$1 *processor time" <<<"$out" | sed 's/.*: \([0-9.]*\) ms.*/\1/' | mid; }
-g=$(median game) p=$(median plain) gc=$(cpu game) pc=$(cpu plain)
+fps() { grep "^$1 *rendered " <<<"$out" | sed 's/.*: \([0-9.]*\) fps/\1/' | median; }
+cpu() { grep "^$1 *processor time" <<<"$out" | sed 's/.*: \([0-9.]*\) ms.*/\1/' | median; }
+g=$(fps game) p=$(fps plain) gc=$(cpu game) pc=$(cpu plain)
 echo "level $level, median of $rounds rounds: game $g fps, plain replay $p fps, ratio $(awk "BEGIN {printf \"%.2f\", $g/$p}")x"
 echo "processor time a frame: game $gc ms, plain replay $pc ms, ratio $(awk "BEGIN {printf \"%.2f\", $pc/$gc}")x"
