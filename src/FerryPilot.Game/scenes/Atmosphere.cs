@@ -7,8 +7,15 @@ namespace FerryPilot.Game;
 public sealed record SeaLook(float tiles, float specular, float shininess, Vector2 flow);
 
 /// <summary>
+/// Clouds across the sky: how much they cover (0 none … 1 overcast), the colour of their sunlit edges and of their
+/// thick middles, their size (picture tiles per unit of the cloud layer: higher is smaller) and their drift per second.
+/// </summary>
+public sealed record SkyClouds(float cover, Color light, Color shade, float scale, Vector2 drift);
+
+/// <summary>
 /// The air and water of a scene: the sky's colours, the fog that fades the far shore into it, the ambient light,
-/// the sun and the sea's shine. The level groups, the menu and the showroom each have one; a scene builder puts
+/// the sun, the sea's shine, the clouds and the haze along the horizon, and how brightly the harbour lamps glow
+/// (0 unlit by day … 1 full at dusk). The level groups, the menu and the showroom each have one; a scene builder puts
 /// it into the render settings and builds its sun and sea from it, so every scene sets them up the same way.
 /// </summary>
 public sealed record Atmosphere(
@@ -17,7 +24,8 @@ public sealed record Atmosphere(
     Color fogColor, float fogStart, float fogEnd,
     Color ambient,
     Vector3 sunAngles, Color sunColor, float sunIntensity,
-    SeaLook sea)
+    SeaLook sea,
+    SkyClouds clouds, Color haze, float lampGlow)
 {
     /// <summary>The menu: a bright morning over the harbour.</summary>
     public static readonly Atmosphere Menu = new("Menu",
@@ -25,7 +33,9 @@ public sealed record Atmosphere(
         Color.FromBytes(214, 228, 238), 60f, 420f,
         Color.FromBytes(118, 126, 140),
         new Vector3(35f, 40f, 0f), Color.FromBytes(255, 240, 220), 1.05f,
-        new SeaLook(60f, 0.35f, 60f, new Vector2(0f, 0.12f)));
+        new SeaLook(60f, 0.35f, 60f, new Vector2(0f, 0.12f)),
+        new SkyClouds(0.42f, Color.FromBytes(255, 255, 255), Color.FromBytes(206, 216, 232), 0.55f, new Vector2(0.004f, 0.0015f)),
+        new Color(0.93f, 0.95f, 0.97f, 0.5f), 0f);
 
     /// <summary>The showroom: a calm evening sea under a warm, low sun.</summary>
     public static readonly Atmosphere Showroom = new("Showroom",
@@ -33,10 +43,27 @@ public sealed record Atmosphere(
         Color.FromBytes(226, 200, 180), 70f, 380f,
         Color.FromBytes(120, 120, 136),
         new Vector3(28f, 25f, 0f), Color.FromBytes(255, 232, 206), 1.1f,
-        new SeaLook(50f, 0.45f, 70f, new Vector2(0f, 0.06f)));
+        new SeaLook(50f, 0.45f, 70f, new Vector2(0f, 0.06f)),
+        new SkyClouds(0.46f, Color.FromBytes(255, 224, 200), Color.FromBytes(178, 150, 166), 0.5f, new Vector2(0.003f, 0.001f)),
+        new Color(1f, 0.78f, 0.6f, 0.55f), 0.8f);
 
-    /// <summary>A new sky material of these colours (a camera may keep its own).</summary>
-    public Material SkyMaterial() => Material.Sky(top, horizon, below, skyExponent, sunGlow, name);
+    /// <summary>A new sky material of these colours and clouds (a camera may keep its own).</summary>
+    public Material SkyMaterial()
+    {
+        var m = Material.Sky(top, horizon, below, skyExponent, sunGlow, name);
+        m.SetColor(Material.Haze, haze);
+        if (clouds.cover > 0f)
+        {
+            m.mainTexture = CloudPicture.Shared;
+            m.SetFloat(Material.CloudCover, clouds.cover);
+            m.SetColor(Material.CloudLight, clouds.light);
+            m.SetColor(Material.CloudShade, clouds.shade);
+            m.SetFloat(Material.CloudScale, clouds.scale);
+            m.SetFloat(Material.CloudDriftX, clouds.drift.X);
+            m.SetFloat(Material.CloudDriftZ, clouds.drift.Y);
+        }
+        return m;
+    }
 
     /// <summary>Puts the sky, the fog and the ambient light into the render settings.</summary>
     public void Apply()

@@ -4,26 +4,39 @@ using FerryPilot.Engine;
 namespace FerryPilot.Game;
 
 /// <summary>
-/// The three skies a level can have (its file's "sky"): 1 a clear blue day, 2 a warm hazy afternoon, 3 a grey,
-/// cold overcast. Each is an <see cref="Atmosphere"/>: sky colours, the fog that fades the far shore into the
-/// horizon, the ambient light, the sun and the sea.
+/// The three skies a level can have (its file's "sky"): 1 a clear blue day with fair-weather clouds, 2 a warm
+/// evening under a low sun, the harbour lamps lit, 3 a grey, cold overcast. Each is an <see cref="Atmosphere"/>:
+/// sky colours and clouds, the fog that fades the far shore into the horizon, the ambient light, the sun and the sea.
 /// </summary>
 public static class LevelSkies
 {
     public const int Count = 3;
 
-    static readonly Vector3 SunAngles = new(40f, -30f, 0f);
-    static readonly Color SunColor = Color.FromBytes(255, 244, 226);
+    static readonly Vector3 DaySun = new(40f, -30f, 0f);
+    static readonly Color DaySunColor = Color.FromBytes(255, 244, 226);
     static readonly SeaLook Sea = new(110f, 0.35f, 60f, new Vector2(0.1f, 0.18f));
-
-    static Atmosphere Level(string name, Color top, Color horizon, Color below, Color ambient, float fogEnd) =>
-        new(name, top, horizon, below, 2.2f, 0.45f, horizon, 90f, fogEnd, ambient, SunAngles, SunColor, 1.05f, Sea);
+    static readonly Vector2 Drift = new(0.004f, 0.0015f);
 
     static readonly Atmosphere[] skies =
     [
-        Level("Clear day", Color.FromBytes(62, 120, 196), Color.FromBytes(214, 230, 240), Color.FromBytes(120, 150, 170), Color.FromBytes(112, 122, 136), 620f),
-        Level("Hazy afternoon", Color.FromBytes(86, 128, 186), Color.FromBytes(240, 214, 178), Color.FromBytes(150, 140, 128), Color.FromBytes(128, 118, 108), 560f),
-        Level("Overcast", Color.FromBytes(104, 114, 128), Color.FromBytes(186, 192, 198), Color.FromBytes(110, 118, 126), Color.FromBytes(104, 110, 118), 480f),
+        new("Clear day",
+            Color.FromBytes(62, 120, 196), Color.FromBytes(214, 230, 240), Color.FromBytes(120, 150, 170), 2.2f, 0.45f,
+            Color.FromBytes(214, 230, 240), 90f, 620f, Color.FromBytes(112, 122, 136),
+            DaySun, DaySunColor, 1.05f, Sea,
+            new SkyClouds(0.38f, Color.FromBytes(255, 255, 255), Color.FromBytes(206, 216, 230), 0.55f, Drift),
+            new Color(0.9f, 0.94f, 0.97f, 0.45f), 0f),
+        new("Evening",
+            Color.FromBytes(70, 98, 166), Color.FromBytes(244, 200, 160), Color.FromBytes(150, 136, 128), 2.2f, 0.6f,
+            Color.FromBytes(240, 206, 172), 90f, 560f, Color.FromBytes(126, 114, 112),
+            new Vector3(24f, -30f, 0f), Color.FromBytes(255, 218, 176), 1.0f, Sea,
+            new SkyClouds(0.48f, Color.FromBytes(255, 212, 184), Color.FromBytes(178, 146, 160), 0.5f, Drift),
+            new Color(1f, 0.74f, 0.55f, 0.5f), 1f),
+        new("Overcast",
+            Color.FromBytes(104, 114, 128), Color.FromBytes(186, 192, 198), Color.FromBytes(110, 118, 126), 2.2f, 0.45f,
+            Color.FromBytes(186, 192, 198), 90f, 480f, Color.FromBytes(104, 110, 118),
+            DaySun, DaySunColor, 1.05f, Sea,
+            new SkyClouds(0.8f, Color.FromBytes(206, 212, 220), Color.FromBytes(128, 136, 148), 0.5f, Drift * 1.5f),
+            new Color(0.74f, 0.76f, 0.78f, 0.5f), 0.6f),
     ];
 
     /// <summary>The atmosphere of group <paramref name="group"/> (1 … <see cref="Count"/>); any other number gets the first.</summary>
