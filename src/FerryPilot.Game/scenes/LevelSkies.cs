@@ -27,7 +27,7 @@ public static class LevelSkies
             new Color(0.9f, 0.94f, 0.97f, 0.45f), 0f),
         new("Evening",
             Color.FromBytes(70, 98, 166), Color.FromBytes(244, 200, 160), Color.FromBytes(150, 136, 128), 2.2f, 0.6f,
-            Color.FromBytes(240, 206, 172), 90f, 560f, Color.FromBytes(126, 114, 112),
+            Color.FromBytes(244, 200, 160), 90f, 560f, Color.FromBytes(126, 114, 112),
             new Vector3(24f, -30f, 0f), Color.FromBytes(255, 218, 176), 1.0f, Sea,
             new SkyClouds(0.48f, Color.FromBytes(255, 212, 184), Color.FromBytes(178, 146, 160), 0.5f, Drift),
             new Color(1f, 0.74f, 0.55f, 0.5f), 1f),
