@@ -234,15 +234,17 @@ sealed class WaterProgram : SurfaceDrawing
     static float Wrap(float x) => x - MathF.Floor(x);
 }
 
-/// <summary>The sky gradient program, with a soft glow around the sun.</summary>
+/// <summary>The sky gradient program, with a haze band, drifting clouds and a soft glow around the sun.</summary>
 sealed class SkyProgram : Program3D
 {
     readonly int model, viewProj, top, horizon, bottom, exponent, sunGlow, lightDir, lightColor;
+    readonly int haze, clouds, cloudLight, cloudShade;
 
     public SkyProgram() : base(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky")
     {
         model = Loc("uModel"); viewProj = Loc("uViewProj"); top = Loc("uTop"); horizon = Loc("uHorizon"); bottom = Loc("uBottom");
         exponent = Loc("uExponent"); sunGlow = Loc("uSunGlow"); lightDir = Loc("uLightDir"); lightColor = Loc("uLightColor");
+        haze = Loc("uHaze"); clouds = Loc("uClouds"); cloudLight = Loc("uCloudLight"); cloudShade = Loc("uCloudShade");
     }
 
     public void Draw(Rl.Mesh dome, Material sky, Matrix4x4 localToWorld, Matrix4x4 worldToClip, LightState light)
@@ -256,6 +258,22 @@ sealed class SkyProgram : Program3D
         Set(sunGlow, sky.GetFloat(Material.SunGlow));
         Set(lightDir, light.direction);
         Set(lightColor, light.color);
+        Color h = sky.HasProperty(Material.Haze) ? sky.GetColor(Material.Haze) : Color.clear;
+        Set(haze, new Vector4(h.r, h.g, h.b, h.a));
+        // Without a cloud picture there are no clouds; the drift runs on the game clock, so a pause holds them.
+        float cover = sky.mainTexture != null ? sky.GetFloat(Material.CloudCover) : 0f;
+        float t = Time.time;
+        Set(clouds, new Vector4(cover, sky.GetFloat(Material.CloudScale, 1f),
+            Repeat(sky.GetFloat(Material.CloudDriftX) * t), Repeat(sky.GetFloat(Material.CloudDriftZ) * t)));
+        Set(cloudLight, Rgb(sky.GetColor(Material.CloudLight)));
+        Set(cloudShade, Rgb(sky.GetColor(Material.CloudShade)));
+        unsafe
+        {
+            material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = sky.mainTexture != null ? GpuTextures.Get(sky.mainTexture) : GpuTextures.White;
+        }
         Rl.Raylib.DrawMesh(dome, material, Matrix4x4.Identity);
     }
+
+    /// <summary>The drift kept within one tile, so the texture coordinates stay precise in a long session.</summary>
+    static float Repeat(float x) => x - MathF.Floor(x);
 }

@@ -243,6 +243,7 @@ static class ShaderSources
         #version 330
         in vec3 vDirection;
 
+        uniform sampler2D texture0;  // the cloud picture: red is the density, tiling
         uniform vec3 uTop;
         uniform vec3 uHorizon;
         uniform vec3 uBottom;
@@ -250,6 +251,10 @@ static class ShaderSources
         uniform float uSunGlow;
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
+        uniform vec4 uHaze;          // colour, strength
+        uniform vec4 uClouds;        // cover, scale, drift x, drift z (already times the clock)
+        uniform vec3 uCloudLight;
+        uniform vec3 uCloudShade;
 
         out vec4 finalColor;
 
@@ -261,7 +266,27 @@ static class ShaderSources
                 ? mix(uHorizon, uTop, pow(dir.y, k))
                 : mix(uHorizon, uBottom, pow(-dir.y, k));
             float toSun = max(dot(dir, -uLightDir), 0.0);
-            rgb += uLightColor * uSunGlow * (0.55 * pow(toSun, 12.0) + 0.9 * pow(toSun, 600.0));
+
+            // Haze hugs the horizon and thickens towards the sun.
+            float band = 1.0 - clamp(abs(dir.y) * 6.0, 0.0, 1.0);
+            rgb = mix(rgb, uHaze.rgb, uHaze.a * band * band * (0.7 + 0.3 * toSun));
+
+            // Clouds on a flat layer overhead: one look-up of the tiling picture, thinning into the haze below.
+            float cloud = 0.0;
+            if (dir.y > 0.0 && uClouds.x > 0.0)
+            {
+                vec2 uv = dir.xz / (dir.y + 0.18) * uClouds.y + uClouds.zw;
+                float d = texture(texture0, uv).r;
+                float edge = 1.0 - uClouds.x;
+                cloud = smoothstep(edge - 0.1, edge + 0.25, d) * smoothstep(0.02, 0.3, dir.y);
+                vec3 body = mix(uCloudLight, uCloudShade, smoothstep(edge + 0.05, 1.0, d));
+                // A bright rim where the sun shines through the edges.
+                body += uLightColor * uSunGlow * 0.6 * pow(toSun, 8.0) * (1.0 - d);
+                rgb = mix(rgb, body, cloud);
+            }
+
+            // The sun's glow, dimmed behind a cloud.
+            rgb += uLightColor * uSunGlow * (0.55 * pow(toSun, 12.0) + 0.9 * pow(toSun, 600.0)) * (1.0 - 0.85 * cloud);
             finalColor = vec4(rgb, 1.0);
         }
         """;

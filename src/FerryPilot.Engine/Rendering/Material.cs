@@ -37,6 +37,19 @@ public sealed class Material
     public const string SkyExponent = "_SkyExponent";
     /// <summary>Strength of the glow around the sun (0 = none).</summary>
     public const string SunGlow = "_SunGlow";
+    // The sky's clouds, drawn from its main texture (a tiling cloud picture, its red the cloud density).
+    /// <summary>How much of the sky the clouds cover: 0 a clear sky … 1 overcast.</summary>
+    public const string CloudCover = "_CloudCover";
+    /// <summary>Colour of the clouds' sunlit edges.</summary>
+    public const string CloudLight = "_CloudLight";
+    /// <summary>Colour of the clouds' thick, shaded middles.</summary>
+    public const string CloudShade = "_CloudShade";
+    /// <summary>Cloud picture tiles per unit of the sky plane: higher makes smaller clouds.</summary>
+    public const string CloudScale = "_CloudScale";
+    /// <summary>How fast the clouds drift across, in picture tiles per second along x and z.</summary>
+    public const string CloudDriftX = "_CloudDriftX", CloudDriftZ = "_CloudDriftZ";
+    /// <summary>A band of haze along the horizon: its colour, and its strength in alpha.</summary>
+    public const string Haze = "_Haze";
 
     public string name;
     public ShaderKind shader;

@@ -24,8 +24,7 @@ public static class AllLevelsScene
         // The carousel sets the level's group when a level is picked; a run from the command line or Next after a
         // win comes here without it, so the level's own file has the last word on its sky.
         if (GameManager.PlayedLevel is { } played) skibokschange.world = played.sky;
-        BuildSkyAndLight(skibokschange.world);
-        BuildSea();
+        BuildSkyAndSea(skibokschange.world);
         BuildCamera();
         var music = BuildMusic();
         var boats = BoatTemplates.Build(templates.transform, StaticVariables.my_shipSelected);
@@ -62,32 +61,13 @@ public static class AllLevelsScene
         if (LevelSession.Autopilot) managerObject.AddComponent<Autopilot>();
     }
 
-    static void BuildSkyAndLight(int skyGroup)
+    /// <summary>Sky, fog, light, sun and the sea of the level's group, the sea centred on the spawn point.</summary>
+    static void BuildSkyAndSea(int skyGroup)
     {
-        LevelSkies.Apply(skyGroup);
-
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quat.Euler(40f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromBytes(255, 244, 226);
-        light.intensity = 1.05f;
-    }
-
-    static void BuildSea()
-    {
-        var sea = new GameObject("Water") { layer = SeaLayer };
-        sea.transform.position = new Vector3(LevelFile.SpawnPoint.X, LevelFile.WaterLevel, LevelFile.SpawnPoint.Z);
-        sea.AddComponent<MeshFilter>().mesh = Primitives.Plane(3000f, 3000f, 8, 8, "Sea");
-        var material = new Material("Sea", ShaderKind.Water)
-        {
-            mainTexture = SeaTexture(),
-            mainTextureScale = new Vector2(110f, 110f),
-            color = Color.white,
-        };
-        material.SetFloat("_Specular", 0.35f);
-        material.SetFloat("_Shininess", 60f);
-        sea.AddComponent<MeshRenderer>().sharedMaterial = material;
-        sea.AddComponent<AnimatedUVs>().uvAnimationRate = new Vector2(0.1f, 0.18f);
+        var atmosphere = LevelSkies.Of(skyGroup);
+        atmosphere.Apply();
+        atmosphere.BuildSun();
+        atmosphere.BuildSea(new Vector3(LevelFile.SpawnPoint.X, LevelFile.WaterLevel, LevelFile.SpawnPoint.Z), 3000f, 8, SeaLayer);
     }
 
     /// <summary>

@@ -60,11 +60,23 @@ public static class BoatTemplates
         stats.maxTurningSpeed = design.TurnRate;
         var motion = root.AddComponent<ShipController>();
         motion.controlledByInput = true;
+        AddWake(root, design.Length, design.Beam, design.TopSpeed * 0.75f);
         var response = root.AddComponent<ShipResponse>();
         response.DoorSetup = doorSetup;
         response.DoorScale = doorScale;
         response.Bobble = bobble;
         return root;
+    }
+
+    /// <summary>The foam a boat of this size leaves on the level's water, whitest from <paramref name="fullSpeed"/> on.</summary>
+    public static BoatWake AddWake(GameObject boat, float length, float beam, float fullSpeed)
+    {
+        var wake = boat.AddComponent<BoatWake>();
+        wake.length = length;
+        wake.beam = beam;
+        wake.fullSpeed = fullSpeed;
+        wake.waterLevel = LevelFile.WaterLevel;
+        return wake;
     }
 
     static void AddMesh(GameObject owner, string name, Mesh mesh, Material material)

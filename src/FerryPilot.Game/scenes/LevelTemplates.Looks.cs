@@ -34,7 +34,7 @@ public static partial class LevelTemplates
 
     // ---------------------------------------------------------------- docks
 
-    /// <summary>A pier along z: planks across, kerbs, posts into the water, bollards and lamps on the +x (boat) side.</summary>
+    /// <summary>A pier along z: planks across, kerbs, posts into the water, bollards on the +x (boat) side (its lamps are objects of their own).</summary>
     static Mesh PierMesh(float width, float length, float deck, int seed)
     {
         var rng = new Random(seed);
@@ -65,7 +65,6 @@ public static partial class LevelTemplates
                 b.AddCylinder(new Vector3(hw - 0.5f, deck, z), 0.18f, 0.45f, 8);
                 b.AddCylinder(new Vector3(hw - 0.5f, deck + 0.45f, z), 0.26f, 0.08f, 8);
             }
-        for (float z = -hl + 5f; z < hl - 2f; z += 13f) Lamp(b, new Vector3(-hw + 0.4f, deck, z));
         // Cargo at the far edge.
         using (b.Paint(new Color(0.62f, 0.44f, 0.22f)))
             b.AddBox(new Vector3(-hw + 0.8f, deck + 0.45f, hl - 2.5f), new Vector3(0.9f, 0.9f, 0.9f));
@@ -74,14 +73,12 @@ public static partial class LevelTemplates
         return b.ToMesh("Pier");
     }
 
-    static void Lamp(MeshBuilder b, Vector3 foot)
+    /// <summary>The pier's lamps, along its far (−x) edge every 13 m, their arms reaching over the deck.</summary>
+    static void PierLamps(GameObject pier, float width, float length, float deck)
     {
-        using (b.Paint(Iron))
-        {
-            b.AddCylinder(foot, 0.08f, 3.4f, 6);
-            b.AddBox(foot + new Vector3(0.3f, 3.35f, 0f), new Vector3(0.7f, 0.06f, 0.06f));
-        }
-        using (b.Paint(LampGlow)) b.AddBox(foot + new Vector3(0.6f, 3.18f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
+        float hw = width * 0.5f, hl = length * 0.5f;
+        var lamps = Group("Lamps", pier.transform, Vector3.Zero);
+        for (float z = -hl + 5f; z < hl - 2f; z += 13f) (lampKit ??= new HarbourLamp(0f, Paint)).Place(lamps.transform, new Vector3(-hw + 0.4f, deck, z));
     }
 
     /// <summary>The berth's signal post: an iron mast with a hood over where the light sits.</summary>

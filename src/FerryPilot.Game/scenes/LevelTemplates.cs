@@ -66,6 +66,7 @@ public static partial class LevelTemplates
     public static GameObject Build(int level, LevelData data, Transform? parent)
     {
         loaded[level] = data;
+        lampKit = new HarbourLamp(LevelSkies.Of(data.sky).lampGlow, Paint);
         var root = new GameObject($"Level{level}");
         root.SetActive(false);
         if (parent != null) root.transform.SetParent(parent, false);
@@ -87,8 +88,12 @@ public static partial class LevelTemplates
         BuildAmbientLife(root.transform, data);
         BuildShore(root.transform, data, level);
         BuildWeather(root.transform, data.weather);
+        lampKit = null;
         return root;
     }
+
+    /// <summary>The lamps of the level being built: one kit, so all its lamps share their meshes; lit to suit its sky.</summary>
+    static HarbourLamp? lampKit;
 
     internal static void Reset()
     {
@@ -97,7 +102,11 @@ public static partial class LevelTemplates
     }
 
     /// <summary>A new level scene: the last one's problem is not this one's.</summary>
-    internal static void StartLevel() => Problem = null;
+    internal static void StartLevel()
+    {
+        Problem = null;
+        lampKit = null;
+    }
 
     // ---------------------------------------------------------------- sounds
 
@@ -141,6 +150,7 @@ public static partial class LevelTemplates
         // The pier reaches further back than the volume: that is where the shelter stands.
         var pier = Group("Pier", g.transform, new Vector3(pierX, 0f, PierShift));
         Draw(pier, PierMesh(PierWidth, pierLength, PierDeck, StableHash.Of($"Level{level}/{name}")), Paint);
+        PierLamps(pier, PierWidth, pierLength, PierDeck);
         Solid(pier, new Vector3(0f, PierDeck * 0.5f - 0.5f, 0f), new Vector3(PierWidth, PierDeck + 1f, pierLength));
 
         var shelter = Group("Shelter", g.transform, new Vector3(pierX - PierWidth * 0.5f - 3.2f, 0f, ShelterAlong(dock)));
@@ -357,6 +367,7 @@ public static partial class LevelTemplates
             {
                 case SceneryKind.Pier:
                     Draw(g, PierMesh(s.X, s.Z, s.Y, seed), Paint);
+                    PierLamps(g, s.X, s.Z, s.Y);
                     Solid(g, new Vector3(0f, s.Y * 0.5f - 0.5f, 0f), new Vector3(s.X, s.Y + 1f, s.Z));
                     break;
                 case SceneryKind.Rock:

@@ -36,29 +36,9 @@ public static class MenuScene
 
     static void BuildSkyAndSea()
     {
-        RenderSettings.skybox = Material.Sky(Color.FromBytes(54, 110, 190), Color.FromBytes(226, 236, 242), Color.FromBytes(120, 150, 170),
-            exponent: 2f, sunGlow: 0.6f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = Color.FromBytes(214, 228, 238);
-        RenderSettings.fogStartDistance = 60f;
-        RenderSettings.fogEndDistance = 420f;
-        RenderSettings.ambientLight = Color.FromBytes(118, 126, 140);
-
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quat.Euler(35f, 40f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromBytes(255, 240, 220);
-        light.intensity = 1.05f;
-
-        var sea = new GameObject("Water");
-        sea.transform.position = Mooring + new Vector3(0f, -0.2f, 0f);
-        sea.AddComponent<MeshFilter>().mesh = Primitives.Plane(1600f, 1600f, 4, 4, "Sea");
-        var material = new Material("Sea", ShaderKind.Water) { mainTexture = AllLevelsScene.SeaTexture(), mainTextureScale = new Vector2(60f, 60f) };
-        material.SetFloat("_Specular", 0.35f);
-        material.SetFloat("_Shininess", 60f);
-        sea.AddComponent<MeshRenderer>().sharedMaterial = material;
-        sea.AddComponent<AnimatedUVs>().uvAnimationRate = new Vector2(0f, 0.12f);
+        Atmosphere.Menu.Apply();
+        Atmosphere.Menu.BuildSun();
+        Atmosphere.Menu.BuildSea(Mooring + new Vector3(0f, -0.2f, 0f), 1600f, 4);
     }
 
     /// <summary>The camera and its three marks: the main view, the level view and the settings view.</summary>

@@ -52,29 +52,9 @@ public static class ShipSelectScene
 
     static void BuildSkyAndSea()
     {
-        RenderSettings.skybox = Material.Sky(Color.FromBytes(40, 70, 140), Color.FromBytes(250, 200, 150), Color.FromBytes(90, 110, 140),
-            exponent: 1.8f, sunGlow: 0.8f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = Color.FromBytes(226, 200, 180);
-        RenderSettings.fogStartDistance = 70f;
-        RenderSettings.fogEndDistance = 380f;
-        RenderSettings.ambientLight = Color.FromBytes(120, 120, 136);
-
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quat.Euler(28f, 25f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromBytes(255, 232, 206);
-        light.intensity = 1.1f;
-
-        var sea = new GameObject("Water");
-        sea.transform.position = new Vector3(200f, -0.2f, 0f);
-        sea.AddComponent<MeshFilter>().mesh = Primitives.Plane(1400f, 1400f, 4, 4, "Sea");
-        var material = new Material("Sea", ShaderKind.Water) { mainTexture = AllLevelsScene.SeaTexture(), mainTextureScale = new Vector2(50f, 50f) };
-        material.SetFloat("_Specular", 0.45f);
-        material.SetFloat("_Shininess", 70f);
-        sea.AddComponent<MeshRenderer>().sharedMaterial = material;
-        sea.AddComponent<AnimatedUVs>().uvAnimationRate = new Vector2(0f, 0.06f);
+        Atmosphere.Showroom.Apply();
+        Atmosphere.Showroom.BuildSun();
+        Atmosphere.Showroom.BuildSea(new Vector3(200f, -0.2f, 0f), 1400f, 4);
     }
 
     /// <summary>A round plinth with a gold rim standing in the sea, and the boat on it; both turn slowly.</summary>

@@ -76,8 +76,12 @@ public static partial class LevelTemplates
         boat.AddComponent<Trig_LC>();
         hull = Group("Hull", boat.transform, Vector3.Zero);
         Draw(hull, OtherBoatMesh(length, beam, colour, variant + 1), Paint);
+        BoatTemplates.AddWake(boat, length, beam, TrafficWakeSpeed);
         return boat;
     }
+
+    /// <summary>Traffic keeps to harbour speeds: its wake is full from this speed on.</summary>
+    const float TrafficWakeSpeed = 7f;
 
     // ---------------------------------------------------------------- shuttles
 
@@ -103,6 +107,7 @@ public static partial class LevelTemplates
         body.isKinematic = true;
         body.mass = 25f;
         craft.AddComponent<Trig_LC>();
+        BoatTemplates.AddWake(craft, shuttle.length, beam, TrafficWakeSpeed);
         var glide = craft.AddComponent<StraightVehicle>();
         glide.initialPosition = start;
         glide.finalPosition = end;

@@ -123,7 +123,7 @@ public sealed class ProcessWideValuesTests : WorldTest
         "LoadingScene.backdrop", "LoadingScene.ferry",
         "MenuPictures.blank", "MenuPictures.padlock", "MenuPictures.speakerOn", "MenuPictures.speakerOff", "MenuPictures.coin",
         "GuidanceArt.hand", "GuidancePictures.agent", "GuidancePictures.pilot", "GuidancePictures.radar",
-        "GuidancePictures.boatMark", "GuidancePictures.otherMark", "DrivingControlsUi.wheel",
+        "GuidancePictures.boatMark", "GuidancePictures.otherMark", "DrivingControlsUi.wheel", "CloudPicture.shared", "WakeFoam.picture",
     ];
 
     /// <summary>Every static field of the game that can be written, compiler-made closures aside.</summary>
