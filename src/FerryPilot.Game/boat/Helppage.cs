@@ -187,17 +187,24 @@ public class Helppage : MonoBehaviour
 
     /// <summary>
     /// The goal stands in the middle of the screen; the driving hints low, between the controls, standing on the
-    /// banner's strip along the foot whatever the window's shape, so the banner never hides their words (and above
-    /// the steering row or the lever where the window is too narrow to pass between them).
+    /// banner's strip along the foot whatever the window's shape, so the banner never hides their words (moved
+    /// aside or drawn a little smaller where the controls leave less room, see <see cref="DrivingLayout.LowSpot"/>).
     /// </summary>
     void SetMessage(string text, bool low)
     {
         if (MaterInst != null) MaterInst.text = text;
         if (WarningSet?.transform is not RectTransform panel) return;
         panel.anchorMin = panel.anchorMax = low ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 0.5f);
+        if (!low)
+        {
+            panel.localScale = Vector3.One;
+            panel.anchoredPosition = Vector2.Zero;
+            return;
+        }
         float floor = AdManagerObject.BannerStripTop + HintAboveBanner;
-        if (Layout != null && !Layout.IsDestroyed) floor = Layout.LowFloor(panel.sizeDelta.X, floor);
-        panel.anchoredPosition = low ? new Vector2(0f, floor + panel.sizeDelta.Y * panel.pivot.Y) : Vector2.Zero;
+        var spot = Layout != null && !Layout.IsDestroyed ? Layout.LowSpot(panel.sizeDelta.X, floor) : new DrivingLayout.Spot(0f, floor, 1f);
+        panel.localScale = new Vector3(spot.Scale, spot.Scale, 1f);
+        panel.anchoredPosition = new Vector2(spot.Across, spot.Bottom + panel.sizeDelta.Y * panel.pivot.Y * spot.Scale);
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace FerryPilot.Game;
 /// window's shape: the pause and camera buttons top left (the countdown stands beside them), the rear view top
 /// right, the steering buttons and the wheel bottom left with the minimap over them, the gear lever bottom right;
 /// the line under the star counter takes what the top corners leave, and the radio talk stands low in the middle,
-/// clear of the bottom corners. A short (wide)
+/// between the bottom corners; the frame-rate display, when it is on, under the rear view. A short (wide)
 /// window shrinks the corners; the steering row also narrows to keep clear of the banner at the foot, or stands
 /// above it when the window is too narrow for that. Laid out again whenever the window changes size.
 /// </summary>
@@ -42,6 +42,8 @@ public class DrivingLayout : MonoBehaviour
 
     protected override void Update() => LayOut();
 
+    protected override void OnDestroy() => FrameRateOverlay.PlaceInCorner();
+
     /// <summary>How much the corners are scaled in a canvas of <paramref name="canvas"/> units.</summary>
     public static float ControlsScale(Vector2 canvas) =>
         Mathf.Clamp(MathF.Min(canvas.Y / 800f, canvas.X / 1000f), SmallestScale, 1f);
@@ -61,6 +63,8 @@ public class DrivingLayout : MonoBehaviour
         Put(CornerButtons, new Vector2(Margin, h - Margin - DrivingControlsUi.CornerButtonsSize.Y * k), k);
         Vector2 rear = DrivingControlsUi.RearViewSize * k;
         Put(RearView, new Vector2(w - Margin - rear.X, h - Margin - rear.Y), k);
+        // The frame-rate display leaves its corner to the lever and stands under the rear view's caption.
+        FrameRateOverlay.PlaceAtRightEdge(Margin + (DrivingControlsUi.RearViewSize.Y + DrivingControlsUi.RearCaptionDrop) * k + 1f, Margin);
 
         // The steering row narrows to end short of the banner; when that would make it too small, it stands on it.
         float row = Math.Min(k, (stripLeft - Gap - Margin) / DrivingControlsUi.SteeringSize.X);
@@ -85,20 +89,46 @@ public class DrivingLayout : MonoBehaviour
 
         float topLeftWidth = Margin + DrivingControlsUi.CornerButtonsSize.X * k, topRightWidth = Margin + rear.X;
         FitTaskLine(MathF.Min(TaskLineWidest, w - 2f * (MathF.Max(topLeftWidth, topRightWidth) + Gap)));
-        if (Talk != null) Talk.anchoredPosition = new Vector2(0f, LowFloor(Talk.sizeDelta.X, stripTop + 8f));
+        if (Talk != null && !Talk.IsDestroyed)
+        {
+            var spot = LowSpot(Talk.sizeDelta.X, stripTop + 8f);
+            Talk.anchoredPosition = new Vector2(spot.Across, spot.Bottom);
+            Talk.localScale = new Vector3(spot.Scale, spot.Scale, 1f);
+        }
     }
 
     /// <summary>
-    /// The lowest height at which something <paramref name="width"/> wide, centred low on the screen, stands clear
-    /// of the bottom corners: <paramref name="wanted"/>, or above whichever corner it would reach into.
+    /// Where something low in the middle stands: <see cref="Across"/> from the canvas's centre line to its own,
+    /// its foot <see cref="Bottom"/> canvas units up, drawn at <see cref="Scale"/>.
     /// </summary>
-    public float LowFloor(float width, float wanted)
+    public readonly record struct Spot(float Across, float Bottom, float Scale);
+
+    /// <summary>A low guide is drawn no smaller than this share of its size, so its words stay readable.</summary>
+    public const float SmallestGuideScale = 0.8f;
+
+    /// <summary>
+    /// The spot for something <paramref name="width"/> wide that stands low in the middle at <paramref name="wanted"/>
+    /// (over the boat's stern, under the water ahead): centred where it passes between the bottom corners, moved
+    /// sideways just enough to clear the steering row or the lever where it would reach into one, and drawn smaller
+    /// where the room between them is narrower than it. Only a window too narrow even for that raises it above
+    /// the corner it would reach into.
+    /// </summary>
+    public Spot LowSpot(float width, float wanted)
     {
+        float roomLeft = steeringRight + Gap, roomRight = leverLeft - Gap, room = roomRight - roomLeft;
+        if (width <= 0f || canvasWidth <= 0f) return new Spot(0f, wanted, 1f);
+        float scale = MathF.Min(1f, room / width);
+        if (scale >= SmallestGuideScale)
+        {
+            float half = width * scale * 0.5f, centre = canvasWidth * 0.5f;
+            centre = Mathf.Clamp(centre, roomLeft + half, roomRight - half);
+            return new Spot(centre - canvasWidth * 0.5f, wanted, scale);
+        }
         float left = (canvasWidth - width) * 0.5f, right = (canvasWidth + width) * 0.5f;
         float floor = wanted;
-        if (left < steeringRight + Gap) floor = MathF.Max(floor, steeringTop + Gap);
-        if (right > leverLeft - Gap) floor = MathF.Max(floor, leverTop + Gap);
-        return floor;
+        if (left < roomLeft) floor = MathF.Max(floor, steeringTop + Gap);
+        if (right > roomRight) floor = MathF.Max(floor, leverTop + Gap);
+        return new Spot(0f, floor, 1f);
     }
 
     /// <summary>The line under the counter, as wide as the top corners leave it; its words shrink to fit.</summary>

@@ -54,6 +54,8 @@ public class FPSHUD : MonoBehaviour
     public float accum;
     public int frames;
     public float timeleft;
+    /// <summary>The plate under the words, shown and hidden with them.</summary>
+    public Image? Backing;
     Text? label;
 
     /// <summary>Preference key of the display switch (int 1 shown; absent = hidden).</summary>
@@ -75,7 +77,13 @@ public class FPSHUD : MonoBehaviour
             return;
         }
         timeleft = updateInterval;
-        label.enabled = Shown;
+        Show(Shown);
+    }
+
+    void Show(bool on)
+    {
+        if (label != null) label.enabled = on;
+        if (Backing != null && !Backing.IsDestroyed) Backing.enabled = on;
     }
 
     protected override void Update()
@@ -104,7 +112,7 @@ public class FPSHUD : MonoBehaviour
     {
         bool on = !Shown;
         PlayerPrefs.SetInt(Key, on ? 1 : 0);
-        if (Instance is { label: { } l } hud && !hud.IsDestroyed) l.enabled = on;
+        if (Instance is { } hud && !hud.IsDestroyed) hud.Show(on);
         return on;
     }
 

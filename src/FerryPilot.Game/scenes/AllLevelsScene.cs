@@ -19,6 +19,8 @@ public static class AllLevelsScene
     public static void Build()
     {
         GameStatics.StartLevel();
+        // A level opened from the command line comes here first.
+        FrameRateOverlay.Ensure();
         var templates = new GameObject("Templates");
         GameObject? level = LevelTemplates.Build(templates.transform, StaticVariables.my_levelSelected);
         // The carousel sets the level's group when a level is picked; a run from the command line or Next after a

@@ -34,9 +34,10 @@ public class DrivingLayoutTests
     /// <summary>Smallest words on screen while driving, in pixels.</summary>
     const float ReadablePixels = 12f;
 
-    static LevelHarness OpenAt(int width, int height, int level = 2, bool withHelp = false)
+    static LevelHarness OpenAt(int width, int height, int level = 2, bool withHelp = false, bool frameRateShown = false)
     {
-        var h = LevelHarness.Open(level: level, withHelp: withHelp);
+        var h = LevelHarness.Open(level: level, withHelp: withHelp,
+            beforeOpen: frameRateShown ? () => PlayerPrefs.SetInt(FPSHUD.Key, 1) : null);
         Screen.SetSize(width, height);
         h.Manager.MyCarGui_Come();
         h.Frames(1);
@@ -165,6 +166,11 @@ public class DrivingLayoutTests
         Assert.Equal(GearSystem.Neutral, GearSystem.mi_gearValue);
     }
 
+    /// <summary>
+    /// The lever hint and the radio talk stand low between the bottom corners, on the banner's strip, as they do in a
+    /// wide window: they keep off the controls, the banner and the water where the stars are, and their words stay
+    /// readable even where the corners leave them less room.
+    /// </summary>
     [Theory, MemberData(nameof(Windows))]
     public void The_low_hint_and_the_radio_talk_stand_clear_of_the_controls(int width, int height)
     {
@@ -174,14 +180,73 @@ public class DrivingLayoutTests
         h.Frames(1);
         var controls = Controls(h);
         var talk = GameObject.Find("InfoPlayerSuggest")?.GetComponent<InfoPlayerSuggest>()?.Talk ?? throw new InvalidOperationException("no radio talk");
+        float k = GameObject.Find("LevelCanvas")!.GetComponent<Canvas>()!.scaleFactor;
+        float lowest = (AdManagerObject.BannerStripTop + Helppage.HintAboveBanner) * k;
         var faults = new List<string>();
-        foreach (var (what, r) in new[] { ("the lever hint", ScreenRect(help.WarningSet!)), ("the radio talk", ScreenRect(talk)) })
+        foreach (var (what, guide) in new[] { ("the lever hint", help.WarningSet!), ("the radio talk", talk) })
         {
+            Rect r = ScreenRect(guide);
             foreach (var (name, c) in controls)
                 if (Overlap(r, c)) faults.Add($"{what} covers the {name}");
             if (Overlap(r, BannerStrip())) faults.Add($"{what} is under the banner");
+            if (Overlap(r, TurningBand())) faults.Add($"{what} covers the water at the side: {r}");
+            if (r.yMin > lowest + 1f) faults.Add($"{what} stands raised at {r.yMin:0} px instead of on the banner's strip at {lowest:0} px");
+            if (r.xMin < 0f || r.xMax > width) faults.Add($"{what} is partly off the window: {r}");
+            foreach (var text in guide.GetComponentsInChildren<Text>(includeInactive: true))
+            {
+                var rt = text.rectTransform;
+                float px = text.fontSize * rt.GetScreenRect().height / rt.rect.height;
+                if (px < ReadablePixels) faults.Add($"{what}: {text.name} is {px:0.0} px");
+            }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The frame-rate display, switched on in the settings, while sailing: in a corner, on no control.</summary>
+    [Theory, MemberData(nameof(Windows))]
+    public void The_frame_rate_display_stands_clear_of_the_controls_and_the_water(int width, int height)
+    {
+        using var h = OpenAt(width, height, frameRateShown: true);
+        h.Frames(40); // it shows its first figure after half a second
+        var fps = FPSHUD.Instance?.GetComponent<Text>() ?? throw new InvalidOperationException("no frame-rate display");
+        var plate = FPSHUD.Instance.Backing ?? throw new InvalidOperationException("the display has no plate");
+        Assert.True(fps.enabled && plate.enabled && fps.gameObject.activeInHierarchy, "the display is switched on");
+        Assert.EndsWith(" FPS", fps.text);
+        Rect r = Union(ScreenRect(fps.gameObject), ScreenRect(plate.gameObject));
+        var faults = new List<string>();
+        foreach (var (name, c) in Controls(h))
+            if (Overlap(r, c)) faults.Add($"it covers the {name}: {r} against {c}");
+        if (Overlap(r, ViewAhead())) faults.Add($"it covers the water ahead: {r}");
+        if (Overlap(r, TurningBand())) faults.Add($"it covers the water at the side: {r}");
+        if (Overlap(r, BannerStrip())) faults.Add($"it is under the banner: {r}");
+        if (r.xMin < 0f || r.yMin < 0f || r.xMax > width || r.yMax > height) faults.Add($"it is partly off the window: {r}");
+        float px = fps.fontSize * ScreenRect(fps.gameObject).height / fps.rectTransform.rect.height;
+        if (px < ReadablePixels) faults.Add($"its words are {px:0.0} px");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        FPSHUD.Toggle(); // switched off, nothing of it stays on the water
+        Assert.False(fps.enabled || plate.enabled);
+    }
+
+    [Fact]
+    public void The_frame_rate_display_goes_back_to_its_corner_when_the_level_is_left_and_not_before()
+    {
+        using var h = OpenAt(1280, 720, frameRateShown: true);
+        var fps = FPSHUD.Instance!.Backing!.gameObject;
+        Rect sailing = ScreenRect(fps);
+        h.Buttons.Replay_Pressed();
+        h.ThroughLoading();
+        h.Manager.MyCarGui_Come();
+        h.Frames(1);
+        Assert.Equal(sailing, ScreenRect(fps));
+        // A command-line run goes from level to level; the player's way home ends in the menu.
+        SceneManager.LoadSceneNow(SceneFlow.Menu);
+        h.Frames(2);
+        Assert.Same(fps, FPSHUD.Instance!.Backing!.gameObject);
+        Rect menu = ScreenRect(fps);
+        Assert.NotEqual(sailing, menu);
+        // The bottom-right corner, where the menus keep nothing.
+        Assert.True(menu.xMax > 1280f - 40f && menu.yMin < 40f, $"the display stands at {menu} in the menu");
     }
 
     [Fact]
