@@ -14,6 +14,7 @@ public sealed class FpsReport
     long allocatedAtStart;
     TimeSpan processorAtStart;
     double firstFrameSeconds;
+    TimeSpan? mainThreadAtStart;
 
     public int Frames { get; private set; }
 
@@ -22,6 +23,7 @@ public sealed class FpsReport
         Frames = 0;
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        mainThreadAtStart = ThisThreadProcessorTime();
         clock.Restart();
     }
 
@@ -38,7 +40,9 @@ public sealed class FpsReport
         var processor = Process.GetCurrentProcess().TotalProcessorTime - processorAtStart;
         return Line(Frames, clock.Elapsed.TotalSeconds) + Environment.NewLine + ProcessorLine(Frames, processor)
             + Environment.NewLine + AllocationLine(Frames, allocated)
-            + Environment.NewLine + FirstFrameLine(firstFrameSeconds);
+            + Environment.NewLine + FirstFrameLine(firstFrameSeconds)
+            + (mainThreadAtStart is { } atStart && ThisThreadProcessorTime() is { } now
+                ? Environment.NewLine + MainThreadLine(Frames, now - atStart) : "");
     }
 
     /// <summary>"first frame drawn S s after the process started".</summary>
@@ -59,4 +63,30 @@ public sealed class FpsReport
 
     public static string AllocationLine(int frames, long bytes) =>
         string.Format(CultureInfo.InvariantCulture, "managed memory: {0:0} bytes a frame", frames > 0 ? (double)bytes / frames : 0);
+
+    /// <summary>
+    /// "main thread: M ms a frame": the window thread's own share of the processor time. A software rasteriser
+    /// shades on threads of its own but shapes and sorts every triangle on this one, so when this is close to the
+    /// frame time, the frame waits on submitting, not on pixels.
+    /// </summary>
+    public static string MainThreadLine(int frames, TimeSpan processor) =>
+        string.Format(CultureInfo.InvariantCulture, "main thread: {0:0.00} ms a frame", frames > 0 ? processor.TotalMilliseconds / frames : 0);
+
+    /// <summary>The calling thread's processor time where the system tells it (Linux), else null.</summary>
+    static TimeSpan? ThisThreadProcessorTime()
+    {
+        try
+        {
+            string stat = File.ReadAllText("/proc/thread-self/stat");
+            // After "pid (name) " come the state, then … user and system time in clock ticks (fields 14 and 15).
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            long ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            const double TicksPerSecond = 100.0;
+            return TimeSpan.FromSeconds(ticks / TicksPerSecond);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            return null;
+        }
+    }
 }

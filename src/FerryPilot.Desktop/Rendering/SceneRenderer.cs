@@ -31,7 +31,7 @@ sealed class SceneRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly SurfacePrograms surfaces = new();
     readonly SkyProgram sky;
-    readonly Mesh skyDome = Primitives.Sphere(1f, 32, 16, name: "Sky dome");
+    readonly Mesh skyDome = SkyDome.Build(32, 10, SkyDome.RimElevation);
     readonly Material fallback = new("Default", ShaderKind.Lit) { color = new Color(0.8f, 0.8f, 0.8f) };
     readonly Material defaultSky = RenderSettings.DefaultSky();
     /// <summary>Parts whose nearest point is further than this are drawn by their simpler stand-in, where they have one.</summary>

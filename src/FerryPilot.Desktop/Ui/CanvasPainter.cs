@@ -21,14 +21,20 @@ public static class CanvasPainter
     {
         UiTree.Collect(items);
         int screenH = Screen.height;
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             EngineColor color = item.graphic.drawColor;
             color.a *= item.groupAlpha;
             if (color.a <= 0f) continue;
             Rect r = item.screenRect;
             if (r.width <= 0f || r.height <= 0f) continue;
             var dst = new Rectangle(r.x, screenH - r.yMax, r.width, r.height);
+            if (i + 1 < items.Count && DrawnAsRimAndFill(item, dst, color, items[i + 1], screenH))
+            {
+                i++;
+                continue;
+            }
             switch (item.graphic)
             {
                 case Image image: DrawImage(image, item, dst, color); break;
@@ -36,6 +42,26 @@ public static class CanvasPainter
             }
         }
     }
+
+    /// <summary>A plain rounded rim with its plain fill as the next item: drawn as one (see <see cref="RimAndFill"/>).</summary>
+    static bool DrawnAsRimAndFill(in UiDrawItem rimItem, Rectangle rimRect, EngineColor rimColor, in UiDrawItem fillItem, int screenH)
+    {
+        if (!IsPlainRect(rimItem) || !IsPlainRect(fillItem) || fillItem.graphic.transform.parent != rimItem.graphic.transform) return false;
+        EngineColor fillColor = fillItem.graphic.drawColor;
+        fillColor.a *= fillItem.groupAlpha;
+        if (fillColor.a <= 0f) return false;
+        Rect f = fillItem.screenRect;
+        var fillRect = new Rectangle(f.x, screenH - f.yMax, f.width, f.height);
+        float rimRadius = ((Image)rimItem.graphic).cornerRadius * MathF.Abs(rimItem.placement.scale.Y);
+        float fillRadius = ((Image)fillItem.graphic).cornerRadius * MathF.Abs(fillItem.placement.scale.Y);
+        if (!RimAndFill.Matches(rimRect, rimRadius, fillRect, fillRadius, out float width)) return false;
+        RimAndFill.Draw(fillRect, fillRadius, width, rimColor, fillColor);
+        return true;
+    }
+
+    /// <summary>An unturned image of one colour without a picture, fill or outline.</summary>
+    static bool IsPlainRect(in UiDrawItem item) =>
+        item.graphic is Image { sprite: null, type: Image.Type.Simple, outlineWidth: <= 0f } && Rotation(-item.angle) == 0f;
 
     static void DrawImage(Image image, in UiDrawItem item, Rectangle dst, EngineColor color)
     {

@@ -42,6 +42,12 @@ public sealed class FpsReportTests
         Assert.Equal(expected, FpsReport.ProcessorLine(frames, TimeSpan.FromSeconds(seconds)));
     }
 
+    [Theory]
+    [InlineData(600, 4.8, "main thread: 8.00 ms a frame")]
+    [InlineData(0, 1.0, "main thread: 0.00 ms a frame")]
+    public void The_main_thread_line_shares_its_time_out_over_the_frames(int frames, double seconds, string expected) =>
+        Assert.Equal(expected, FpsReport.MainThreadLine(frames, TimeSpan.FromSeconds(seconds)));
+
     [Fact]
     public void The_start_up_line_reads_the_same_in_any_culture()
     {
