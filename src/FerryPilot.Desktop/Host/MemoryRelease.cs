@@ -8,8 +8,9 @@ namespace FerryPilot.Desktop.Host;
 /// megabytes of garbage behind (mesh builders' lists, the level files' text), and the graphics driver frees what it
 /// used to compile its shaders and take in the meshes; but neither the collector nor the C heap gives freed memory
 /// back by itself, so without this the game would keep the most it ever needed. A compacting collection and a trim
-/// of the C heap on the scene's first frames (which the player sees as part of the loading) and a trim a couple of
-/// seconds later, when the last shaders have been compiled, keep the game near what the scene really holds.
+/// of the C heap on the scene's first frames (which the player sees as part of the loading), and a trim every couple
+/// of seconds after (the first when the last shaders have been compiled; the later ones give back what the
+/// driver's per-frame buffers spread over), keep the game near what the scene really holds.
 /// While a scene is played, the frames' own garbage is collected every <see cref="YoungBudget"/> bytes: the
 /// collector's own budget for it follows the size of the processor's cache, which on a machine with a big one lets
 /// the game grow by ten megabytes or more before it first looks.
@@ -18,7 +19,7 @@ public sealed class MemoryRelease
 {
     public enum Step { None, Full, TrimOnly, Young }
 
-    const int TrimAgainAfterFrames = 120;
+    const int TrimEveryFrames = 120;
     public const long YoungBudget = 4L << 20;
 
     readonly Action<Step> release;
@@ -61,7 +62,7 @@ public sealed class MemoryRelease
         var step = framesInScene switch
         {
             1 or 2 => Step.Full,
-            TrimAgainAfterFrames => Step.TrimOnly,
+            _ when framesInScene % TrimEveryFrames == 0 => Step.TrimOnly,
             _ => Step.None,
         };
         // A collection since the last look (the collector's own, or a full one) starts the budget again.

@@ -11,9 +11,9 @@ public sealed class MemoryReleaseTests : WorldTest
     /// <summary>The frames during which a new scene was loaded (and drawn), and the releases after the frames.</summary>
     public static TheoryData<string, int[], (int frame, Step step)[]> Schedules => new()
     {
-        { "the first scene only: its first two frames, then a trim", [], [(1, Step.Full), (2, Step.Full), (120, Step.TrimOnly)] },
-        { "a scene loaded in frame 50 starts the count again", [50], [(1, Step.Full), (2, Step.Full), (50, Step.Full), (51, Step.Full), (169, Step.TrimOnly)] },
-        { "loads in two frames running: the count follows the last", [2, 3], [(1, Step.Full), (2, Step.Full), (3, Step.Full), (4, Step.Full), (122, Step.TrimOnly)] },
+        { "the first scene only: its first two frames, then a trim every 120", [], [(1, Step.Full), (2, Step.Full), (120, Step.TrimOnly), (240, Step.TrimOnly), (360, Step.TrimOnly)] },
+        { "a scene loaded in frame 50 starts the count again", [50], [(1, Step.Full), (2, Step.Full), (50, Step.Full), (51, Step.Full), (169, Step.TrimOnly), (289, Step.TrimOnly)] },
+        { "loads in two frames running: the count follows the last", [2, 3], [(1, Step.Full), (2, Step.Full), (3, Step.Full), (4, Step.Full), (122, Step.TrimOnly), (242, Step.TrimOnly), (362, Step.TrimOnly)] },
     };
 
     [Theory]
