@@ -55,6 +55,7 @@ static class Program
         if (!options.Headless) DesktopHost.Prepare();
         GameScenes.RegisterAll();
         GameSounds.RegisterAll();
+        if (options.Headless || options.Mute) GameSounds.ReleaseSamples();
         Application.HostUrlOpener = new SystemUrlOpener();
 
         using var dataFolder = OpenDataFolder(options.DataDir ?? PlayerPrefs.DefaultFolder());

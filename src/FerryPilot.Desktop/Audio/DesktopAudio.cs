@@ -19,14 +19,17 @@ public static class DesktopAudio
 
     public static bool IsReady => ready;
 
-    /// <summary>Opens the sound device unless <paramref name="muted"/>; a missing device means silence, never a crash.</summary>
-    public static void Init(bool muted)
+    /// <summary>
+    /// Opens the sound device unless <paramref name="muted"/>; a missing device means silence, never a crash.
+    /// Returns whether sound will be played.
+    /// </summary>
+    public static bool Init(bool muted)
     {
-        if (ready) return;
+        if (ready) return true;
         if (muted)
         {
             Debug.Log("audio: muted");
-            return;
+            return false;
         }
         try
         {
@@ -40,11 +43,12 @@ public static class DesktopAudio
         if (!ready)
         {
             Debug.Log("audio: no sound device, running silent");
-            return;
+            return false;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
         Raylib.SetMasterVolume(1f);
         AudioSystem.HostAttached = true;
+        return true;
     }
 
     /// <summary>Mirrors the engine's voices: stops what ended, starts what is new, applies volume, pitch and pause.</summary>

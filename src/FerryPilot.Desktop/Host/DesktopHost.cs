@@ -1,5 +1,6 @@
 using FerryPilot.Desktop.Rendering;
 using FerryPilot.Engine;
+using FerryPilot.Game;
 using Raylib_cs;
 
 namespace FerryPilot.Desktop.Host;
@@ -63,7 +64,7 @@ public static class DesktopHost
         Screen.fullScreen = window.FullScreen;
         DisplayRequests.Opened(vsync, tracker.Current);
         UiFonts.Load();
-        DesktopAudio.Init(options.Mute);
+        if (!DesktopAudio.Init(options.Mute)) GameSounds.ReleaseSamples();
         DesktopRenderer? renderer = null;
         try
         {

@@ -9,17 +9,29 @@ namespace FerryPilot.Desktop.Rendering;
 /// over, are dropped. From far enough away a cube is about a pixel, so the picture holds while the triangles halve
 /// or better. Faces stay flat and keep their corners' colours.
 /// </summary>
-internal static class DistantVersion
+internal sealed class DistantVersion
 {
     /// <summary>A stand-in keeping more than this share of the triangles saves too little to be worth its memory.</summary>
     const float MostKept = 0.8f;
+
+    // Kept from one stand-in to the next: a scene's first frame makes them for every large part in a row, and
+    // fresh tables for each would leave megabytes of garbage at the moment the driver compiles its programs.
+    readonly Dictionary<(int, int, int), int> cubeOf = new();
+    readonly List<Vector3> sums = new();
+    readonly List<int> sizes = new();
+    readonly HashSet<(int, int, int)> kept = new();
+    readonly List<Vector3> outPositions = new();
+    readonly List<Vector3> outNormals = new();
+    readonly List<Color> outColors = new();
+    readonly List<Vector2> outUvs = new();
+    int[] vertexCube = [];
 
     /// <summary>
     /// The stand-in for <paramref name="triangles"/> of <paramref name="source"/> with corners snapped to cubes of
     /// <paramref name="cell"/>, or null when it would keep nearly all of them (or the triangles name vertices the
     /// mesh does not have).
     /// </summary>
-    public static Mesh? Make(Mesh source, ReadOnlySpan<int> triangles, float cell)
+    public Mesh? Make(Mesh source, ReadOnlySpan<int> triangles, float cell)
     {
         var positions = source.vertices;
         var normals = source.normals;
@@ -28,15 +40,16 @@ internal static class DistantVersion
         int count = triangles.Length - triangles.Length % 3;
         if (count < 3) return null;
 
-        var cubeOf = new Dictionary<(int, int, int), int>();
-        var vertexCube = new Dictionary<int, int>();
-        var sums = new List<Vector3>();
-        var sizes = new List<int>();
+        cubeOf.Clear();
+        sums.Clear();
+        sizes.Clear();
+        if (vertexCube.Length < positions.Length) vertexCube = new int[positions.Length];
+        Array.Fill(vertexCube, -1, 0, positions.Length);
         for (int k = 0; k < count; k++)
         {
             int i = triangles[k];
             if ((uint)i >= (uint)positions.Length) return null;
-            if (vertexCube.ContainsKey(i)) continue;
+            if (vertexCube[i] >= 0) continue;
             Vector3 p = positions[i];
             var key = ((int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Y / cell), (int)MathF.Floor(p.Z / cell));
             if (!cubeOf.TryGetValue(key, out int c))
@@ -50,11 +63,11 @@ internal static class DistantVersion
             vertexCube[i] = c;
         }
 
-        var kept = new HashSet<(int, int, int)>();
-        var outPositions = new List<Vector3>();
-        var outNormals = new List<Vector3>();
-        var outColors = new List<Color>();
-        var outUvs = new List<Vector2>();
+        kept.Clear();
+        outPositions.Clear();
+        outNormals.Clear();
+        outColors.Clear();
+        outUvs.Clear();
         for (int t = 0; t < count; t += 3)
         {
             int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
@@ -71,13 +84,9 @@ internal static class DistantVersion
             Vector3 facing = Vector3.Normalize(after);
             Vector3 stored = Normal(a) + Normal(b) + Normal(c);
             if (Vector3.Dot(facing, stored) < 0f) facing = -facing;
-            foreach (var (i, p) in new[] { (a, pa), (b, pb), (c, pc) })
-            {
-                outPositions.Add(p);
-                outNormals.Add(facing);
-                outColors.Add(i < colors.Length ? colors[i] : Color.white);
-                outUvs.Add(i < uvs.Length ? uvs[i] : Vector2.Zero);
-            }
+            Corner(a, pa, facing);
+            Corner(b, pb, facing);
+            Corner(c, pc, facing);
         }
         if (outPositions.Count == 0 || outPositions.Count > count * MostKept) return null;
 
@@ -88,9 +97,19 @@ internal static class DistantVersion
             colors = outColors.ToArray(),
             uv = outUvs.ToArray(),
         };
-        mesh.triangles = Enumerable.Range(0, outPositions.Count).ToArray();
+        var corners = new int[outPositions.Count];
+        for (int i = 0; i < corners.Length; i++) corners[i] = i;
+        mesh.triangles = corners;
         return mesh;
 
         Vector3 Normal(int i) => i < normals.Length ? normals[i] : Vector3.Zero;
+
+        void Corner(int i, Vector3 p, Vector3 facing)
+        {
+            outPositions.Add(p);
+            outNormals.Add(facing);
+            outColors.Add(i < colors.Length ? colors[i] : Color.white);
+            outUvs.Add(i < uvs.Length ? uvs[i] : Vector2.Zero);
+        }
     }
 }

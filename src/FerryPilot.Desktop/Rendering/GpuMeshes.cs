@@ -32,10 +32,14 @@ sealed class GpuMeshes : IDisposable
 
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> stale = new();
-    readonly MeshUploadPlan plan = new();
-    readonly VertexWelder welder = new();
-    readonly List<int>[] buckets = Enumerable.Range(0, MaxPiecesAcross * MaxPiecesAcross).Select(_ => new List<int>()).ToArray();
+    MeshUploadPlan plan = new();
+    VertexWelder welder = new();
+    DistantVersion distant = new();
+    List<int>[] buckets = NewBuckets();
+    readonly ScratchSizing scratch = new();
     int frame;
+
+    static List<int>[] NewBuckets() => Enumerable.Range(0, MaxPiecesAcross * MaxPiecesAcross).Select(_ => new List<int>()).ToArray();
 
     /// <summary>The uploaded parts of <paramref name="mesh"/>: one a sub-mesh, or its pieces (none for a sub-mesh without triangles).</summary>
     public List<GpuPart> Get(Mesh mesh)
@@ -56,9 +60,10 @@ sealed class GpuMeshes : IDisposable
         return e.parts;
     }
 
-    /// <summary>Once a frame: lets go of meshes nobody has drawn for a while.</summary>
+    /// <summary>Once a frame: lets go of meshes nobody has drawn for a while, and of upload tables grown for a big one.</summary>
     public void EndFrame()
     {
+        if (scratch.FrameDone()) DropScratch();
         frame++;
         if (frame % 120 != 0) return;
         foreach (var (mesh, e) in entries)
@@ -77,6 +82,14 @@ sealed class GpuMeshes : IDisposable
         entries.Clear();
     }
 
+    void DropScratch()
+    {
+        plan = new MeshUploadPlan();
+        welder = new VertexWelder();
+        distant = new DistantVersion();
+        buckets = NewBuckets();
+    }
+
     static void Release(Entry e)
     {
         foreach (var part in e.parts)
@@ -90,6 +103,7 @@ sealed class GpuMeshes : IDisposable
     void UploadSubMesh(Mesh mesh, int subMesh, List<GpuPart> into)
     {
         var triangles = mesh.GetTriangles(subMesh);
+        scratch.Used(Math.Max(mesh.vertexCount, triangles.Length));
         Bounds box = mesh.bounds;
         int across = Math.Clamp((int)MathF.Ceiling(MathF.Max(box.size.X, box.size.Z) / PieceSize), 1, MaxPiecesAcross);
         if (triangles.Length / 3 < PieceTriangles || across == 1)
@@ -125,7 +139,7 @@ sealed class GpuMeshes : IDisposable
     /// <summary>The part with its stand-in for afar, when it is large enough and the stand-in saves enough.</summary>
     GpuPart WithDistant(GpuPart part, Mesh mesh, ReadOnlySpan<int> triangles)
     {
-        if (triangles.Length / 3 < DistantTriangles || DistantVersion.Make(mesh, triangles, DistantCell) is not { } simpler) return part;
+        if (triangles.Length / 3 < DistantTriangles || distant.Make(mesh, triangles, DistantCell) is not { } simpler) return part;
         return Upload(simpler, 0, simpler.GetTriangles(0)) is { } far ? part with { distant = far.mesh } : part;
     }
 

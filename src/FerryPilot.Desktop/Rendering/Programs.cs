@@ -78,17 +78,29 @@ sealed class SurfacePrograms : IDisposable
     SurfaceDrawing For(Material m)
     {
         if (m.shader == ShaderKind.Water) return water ??= new WaterProgram();
+        int key = VariantOf(m);
+        return variants[key] ??= new SurfaceProgram((key & Textured) != 0, (key & Lit) != 0, (key & PixelLight) != 0);
+    }
+
+    public const int Textured = 1, Lit = 2, PixelLight = 4;
+
+    /// <summary>Which surface program draws a (non-water) material: a combination of the flags above.</summary>
+    public static int VariantOf(Material m)
+    {
         bool lit = m.shader != ShaderKind.Unlit;
         // A highlight, and the back face of a two-sided surface, are lit pixel by pixel; the rest by its corners.
         bool pixelLight = lit && (m.GetFloat("_Specular") > 0f || m.doubleSided);
-        int key = (m.mainTexture != null ? 1 : 0) | (lit ? 2 : 0) | (pixelLight ? 4 : 0);
-        return variants[key] ??= new SurfaceProgram((key & 1) != 0, (key & 2) != 0, (key & 4) != 0);
+        // Surfaces lit pixel by pixel are few and small (lamp glass, flags): they all sample their texture, the
+        // 1 × 1 white one when they have none (the same colour to the bit), so one program serves them, not two;
+        // each program the driver links holds over a megabyte.
+        bool textured = m.mainTexture != null || pixelLight;
+        return (textured ? Textured : 0) | (lit ? Lit : 0) | (pixelLight ? PixelLight : 0);
     }
 
     /// <summary>Compiles the commonest programs now, so the first frames of a level do not wait for them.</summary>
     public void Prepare()
     {
-        variants[2] ??= new SurfaceProgram(false, true, false);
+        variants[Lit] ??= new SurfaceProgram(false, true, false);
         water ??= new WaterProgram();
     }
 

@@ -68,12 +68,25 @@ internal static unsafe class GlyphAtlas
     public static Texture2D Upload(Image atlas)
     {
         if (!GlNative.CanSwizzle) atlas = WithWhiteGray(atlas);
-        var texture = Raylib.LoadTextureFromImage(atlas);
+        var texture = LoadWhole(atlas);
         Raylib.UnloadImage(atlas);
         if (texture.Id == 0) return texture;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         if (atlas.Format == PixelFormat.UncompressedGrayscale) GlNative.AlphaFromRed(texture.Id);
         return texture;
+    }
+
+    /// <summary>
+    /// The picture as a texture, all its levels in storage made for them at once where the context can (no second
+    /// copy of the biggest level held by the driver until the first text is drawn: megabytes at the busiest moment
+    /// of a scene's start), else through raylib.
+    /// </summary>
+    static Texture2D LoadWhole(Image atlas)
+    {
+        if (atlas.Format == PixelFormat.UncompressedGrayscale
+            && GlNative.UploadMipmappedRed((byte*)atlas.Data, atlas.Width, atlas.Height, atlas.Mipmaps) is var id and not 0)
+            return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Mipmaps, Format = atlas.Format };
+        return Raylib.LoadTextureFromImage(atlas);
     }
 
     /// <summary>The same picture as white with the coverage as alpha, two bytes a pixel: for a GL without swizzles.</summary>

@@ -65,6 +65,15 @@ public static class GameSounds
         foreach (var (name, clip) in clips.Value) Resources.Register(name, clip);
     }
 
+    /// <summary>
+    /// For a run without sound (muted, headless, no sound device): the clips keep only their lengths, which the
+    /// game's timing reads, and none of their samples (megabytes for the tunes).
+    /// </summary>
+    public static void ReleaseSamples()
+    {
+        foreach (var clip in clips.Value.Values) clip.ReleaseSamples();
+    }
+
     /// <summary>A fresh copy of one sound, made again from its recipe (for tests and tools).</summary>
     internal static AudioClip Make(string name) => recipes.Single(r => r.name == name).make().ToClip(name);
 }
