@@ -4,15 +4,60 @@ using FerryPilot.Engine;
 namespace FerryPilot.Desktop.Rendering;
 
 /// <summary>
-/// A simpler stand-in for a large part of the scenery seen from afar (a wooded island across the harbour): corners
+/// Simpler stand-ins for a large part of the scenery seen from afar (a wooded island across the harbour): corners
 /// that fall in the same small cube snap to one point, and the triangles that shrink to a line or a point, or turn
-/// over, are dropped. From far enough away a cube is about a pixel, so the picture holds while the triangles halve
-/// or better. Faces stay flat and keep their corners' colours.
+/// over, are dropped. A part gets a few of them, with ever larger cubes; each is drawn from where its cubes are about
+/// a pixel across, counting the fog's loss of contrast, so the picture holds while the triangles fall away with the
+/// distance. Faces stay flat and keep their corners' colours.
 /// </summary>
 internal static class DistantVersion
 {
     /// <summary>A stand-in keeping more than this share of the triangles saves too little to be worth its memory.</summary>
     const float MostKept = 0.8f;
+
+    /// <summary>The cube sizes of a part's stand-ins in metres, finest first.</summary>
+    public static readonly float[] Cells = [0.5f, 1f, 2f, 4f, 8f];
+
+    /// <summary>
+    /// A stand-in may be drawn while one of its cubes, at the part's nearest point, spans at most this many pixels
+    /// times the share of its colour the fog leaves there.
+    /// </summary>
+    public const float MaxCellPixels = 0.8f;
+
+    /// <summary>
+    /// Which stand-in to draw (an index into <paramref name="cells"/>, their cube sizes finest first), or -1 for the
+    /// part itself: the coarsest whose cubes stay within <see cref="MaxCellPixels"/> at <paramref name="nearest"/>
+    /// metres, where the fog leaves <paramref name="fogVisibility"/> of the colour. <paramref name="pixelsPerUnit"/>
+    /// is how many pixels one metre spans one metre from the eye (0 for a view without perspective: always the part).
+    /// </summary>
+    public static int Choose(ReadOnlySpan<float> cells, float nearest, float pixelsPerUnit, float fogVisibility)
+    {
+        if (pixelsPerUnit <= 0f || nearest <= 0f) return -1;
+        float pixelsPerMetre = pixelsPerUnit / nearest * fogVisibility;
+        for (int i = cells.Length - 1; i >= 0; i--)
+            if (cells[i] * pixelsPerMetre <= MaxCellPixels) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// The stand-ins of <paramref name="triangles"/> of <paramref name="source"/>, one a size of <see cref="Cells"/>
+    /// finest first, each with its cube size; a size is left out when its stand-in would keep nearly as many
+    /// triangles as the one before it (or as the part, for the first).
+    /// </summary>
+    public static List<(Mesh mesh, float cell)> Chain(Mesh source, ReadOnlySpan<int> triangles)
+    {
+        var chain = new List<(Mesh, float)>();
+        int before = triangles.Length / 3;
+        foreach (float cell in Cells)
+        {
+            if (Make(source, triangles, cell) is not { } stand) continue;
+            int kept = stand.triangleCount;
+            if (kept > before * MostKept) continue;
+            chain.Add((stand, cell));
+            before = kept;
+        }
+        return chain;
+    }
 
     /// <summary>
     /// The stand-in for <paramref name="triangles"/> of <paramref name="source"/> with corners snapped to cubes of
@@ -29,14 +74,16 @@ internal static class DistantVersion
         if (count < 3) return null;
 
         var cubeOf = new Dictionary<(int, int, int), int>();
-        var vertexCube = new Dictionary<int, int>();
+        // The cube of each vertex the triangles use, -1 for the rest.
+        var vertexCube = new int[positions.Length];
+        Array.Fill(vertexCube, -1);
         var sums = new List<Vector3>();
         var sizes = new List<int>();
         for (int k = 0; k < count; k++)
         {
             int i = triangles[k];
             if ((uint)i >= (uint)positions.Length) return null;
-            if (vertexCube.ContainsKey(i)) continue;
+            if (vertexCube[i] >= 0) continue;
             Vector3 p = positions[i];
             var key = ((int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Y / cell), (int)MathF.Floor(p.Z / cell));
             if (!cubeOf.TryGetValue(key, out int c))
@@ -71,13 +118,9 @@ internal static class DistantVersion
             Vector3 facing = Vector3.Normalize(after);
             Vector3 stored = Normal(a) + Normal(b) + Normal(c);
             if (Vector3.Dot(facing, stored) < 0f) facing = -facing;
-            foreach (var (i, p) in new[] { (a, pa), (b, pb), (c, pc) })
-            {
-                outPositions.Add(p);
-                outNormals.Add(facing);
-                outColors.Add(i < colors.Length ? colors[i] : Color.white);
-                outUvs.Add(i < uvs.Length ? uvs[i] : Vector2.Zero);
-            }
+            Corner(a, pa, facing);
+            Corner(b, pb, facing);
+            Corner(c, pc, facing);
         }
         if (outPositions.Count == 0 || outPositions.Count > count * MostKept) return null;
 
@@ -92,5 +135,13 @@ internal static class DistantVersion
         return mesh;
 
         Vector3 Normal(int i) => i < normals.Length ? normals[i] : Vector3.Zero;
+
+        void Corner(int i, Vector3 p, Vector3 facing)
+        {
+            outPositions.Add(p);
+            outNormals.Add(facing);
+            outColors.Add(i < colors.Length ? colors[i] : Color.white);
+            outUvs.Add(i < uvs.Length ? uvs[i] : Vector2.Zero);
+        }
     }
 }
