@@ -42,15 +42,22 @@ internal static class DistantVersion
     /// <summary>
     /// The stand-ins of <paramref name="triangles"/> of <paramref name="source"/>, one a size of <see cref="Cells"/>
     /// finest first, each with its cube size; a size is left out when its stand-in would keep nearly as many
-    /// triangles as the one before it (or as the part, for the first).
+    /// triangles as the one before it (or as the part, for the first). Each is made from the one before (kept or
+    /// not): the cubes of each size are whole cubes of the size before, so the corners land in the same cubes as
+    /// from the part itself, and every step works on fewer triangles than the last.
     /// </summary>
     public static List<(Mesh mesh, float cell)> Chain(Mesh source, ReadOnlySpan<int> triangles)
     {
         var chain = new List<(Mesh, float)>();
         int before = triangles.Length / 3;
+        Mesh from = source;
+        int[]? fromTriangles = null;
         foreach (float cell in Cells)
         {
-            if (Make(source, triangles, cell) is not { } stand) continue;
+            var stand = Make(from, fromTriangles ?? triangles, cell, mostKept: 1f);
+            if (stand == null) break; // nothing left to draw at this size, nor at any coarser one
+            from = stand;
+            fromTriangles = stand.triangles;
             int kept = stand.triangleCount;
             if (kept > before * MostKept) continue;
             chain.Add((stand, cell));
@@ -61,10 +68,10 @@ internal static class DistantVersion
 
     /// <summary>
     /// The stand-in for <paramref name="triangles"/> of <paramref name="source"/> with corners snapped to cubes of
-    /// <paramref name="cell"/>, or null when it would keep nearly all of them (or the triangles name vertices the
-    /// mesh does not have).
+    /// <paramref name="cell"/>, or null when it would keep more than <paramref name="mostKept"/> of them, keeps
+    /// none, or the triangles name vertices the mesh does not have.
     /// </summary>
-    public static Mesh? Make(Mesh source, ReadOnlySpan<int> triangles, float cell)
+    public static Mesh? Make(Mesh source, ReadOnlySpan<int> triangles, float cell, float mostKept = MostKept)
     {
         var positions = source.vertices;
         var normals = source.normals;
@@ -122,7 +129,7 @@ internal static class DistantVersion
             Corner(b, pb, facing);
             Corner(c, pc, facing);
         }
-        if (outPositions.Count == 0 || outPositions.Count > count * MostKept) return null;
+        if (outPositions.Count == 0 || outPositions.Count > count * mostKept) return null;
 
         var mesh = new Mesh(source.name + " (distant)")
         {
