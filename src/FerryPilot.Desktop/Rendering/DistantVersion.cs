@@ -4,10 +4,11 @@ using FerryPilot.Engine;
 namespace FerryPilot.Desktop.Rendering;
 
 /// <summary>
-/// A simpler stand-in for a large part of the scenery seen from afar (a wooded island across the harbour): corners
+/// Simpler stand-ins for a large part of the scenery seen from afar (a wooded island across the harbour): corners
 /// that fall in the same small cube snap to one point, and the triangles that shrink to a line or a point, or turn
-/// over, are dropped. From far enough away a cube is about a pixel, so the picture holds while the triangles halve
-/// or better. Faces stay flat and keep their corners' colours.
+/// over, are dropped. A part gets a few of them, with ever larger cubes; each is drawn from where its cubes are about
+/// a pixel across, counting the fog's loss of contrast, so the picture holds while the triangles fall away with the
+/// distance. Faces stay flat and keep their corners' colours.
 /// </summary>
 internal sealed class DistantVersion
 {
@@ -26,12 +27,63 @@ internal sealed class DistantVersion
     readonly List<Vector2> outUvs = new();
     int[] vertexCube = [];
 
+    /// <summary>The cube sizes of a part's stand-ins in metres, finest first.</summary>
+    public static readonly float[] Cells = [0.5f, 1f, 2f, 4f, 8f];
+
+    /// <summary>
+    /// A stand-in may be drawn while one of its cubes, at the part's nearest point, spans at most this many pixels
+    /// times the share of its colour the fog leaves there.
+    /// </summary>
+    public const float MaxCellPixels = 0.8f;
+
+    /// <summary>
+    /// Which stand-in to draw (an index into <paramref name="cells"/>, their cube sizes finest first), or -1 for the
+    /// part itself: the coarsest whose cubes stay within <see cref="MaxCellPixels"/> at <paramref name="nearest"/>
+    /// metres, where the fog leaves <paramref name="fogVisibility"/> of the colour. <paramref name="pixelsPerUnit"/>
+    /// is how many pixels one metre spans one metre from the eye (0 for a view without perspective: always the part).
+    /// </summary>
+    public static int Choose(ReadOnlySpan<float> cells, float nearest, float pixelsPerUnit, float fogVisibility)
+    {
+        if (pixelsPerUnit <= 0f || nearest <= 0f) return -1;
+        float pixelsPerMetre = pixelsPerUnit / nearest * fogVisibility;
+        for (int i = cells.Length - 1; i >= 0; i--)
+            if (cells[i] * pixelsPerMetre <= MaxCellPixels) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// The stand-ins of <paramref name="triangles"/> of <paramref name="source"/>, one a size of <see cref="Cells"/>
+    /// finest first, each with its cube size; a size is left out when its stand-in would keep nearly as many
+    /// triangles as the one before it (or as the part, for the first). Each is made from the one before (kept or
+    /// not): the cubes of each size are whole cubes of the size before, so the corners land in the same cubes as
+    /// from the part itself, and every step works on fewer triangles than the last.
+    /// </summary>
+    public List<(Mesh mesh, float cell)> Chain(Mesh source, ReadOnlySpan<int> triangles)
+    {
+        var chain = new List<(Mesh, float)>();
+        int before = triangles.Length / 3;
+        Mesh from = source;
+        int[]? fromTriangles = null;
+        foreach (float cell in Cells)
+        {
+            var stand = Make(from, fromTriangles ?? triangles, cell, mostKept: 1f);
+            if (stand == null) break; // nothing left to draw at this size, nor at any coarser one
+            from = stand;
+            fromTriangles = stand.triangles;
+            int kept = stand.triangleCount;
+            if (kept > before * MostKept) continue;
+            chain.Add((stand, cell));
+            before = kept;
+        }
+        return chain;
+    }
+
     /// <summary>
     /// The stand-in for <paramref name="triangles"/> of <paramref name="source"/> with corners snapped to cubes of
-    /// <paramref name="cell"/>, or null when it would keep nearly all of them (or the triangles name vertices the
-    /// mesh does not have).
+    /// <paramref name="cell"/>, or null when it would keep more than <paramref name="mostKept"/> of them, keeps
+    /// none, or the triangles name vertices the mesh does not have.
     /// </summary>
-    public Mesh? Make(Mesh source, ReadOnlySpan<int> triangles, float cell)
+    public Mesh? Make(Mesh source, ReadOnlySpan<int> triangles, float cell, float mostKept = MostKept)
     {
         var positions = source.vertices;
         var normals = source.normals;
@@ -88,7 +140,7 @@ internal sealed class DistantVersion
             Corner(b, pb, facing);
             Corner(c, pc, facing);
         }
-        if (outPositions.Count == 0 || outPositions.Count > count * MostKept) return null;
+        if (outPositions.Count == 0 || outPositions.Count > count * mostKept) return null;
 
         var mesh = new Mesh(source.name + " (distant)")
         {

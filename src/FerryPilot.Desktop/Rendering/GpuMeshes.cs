@@ -8,8 +8,8 @@ namespace FerryPilot.Desktop.Rendering;
 /// The meshes on the GPU, uploaded per sub-mesh and kept while the mesh's version stays the same. Each sub-mesh is
 /// uploaded with just the vertices it uses (see <see cref="MeshUploadPlan"/>), corners alike in every way sharing one
 /// vertex (see <see cref="VertexWelder"/>). A large sub-mesh spread over a wide area (a whole shore) is cut into
-/// pieces on a grid, each with its own box, so the renderer skips the pieces out of view. A large part also gets a
-/// simpler stand-in for when it is far away (see <see cref="DistantVersion"/>). A mesh not drawn for a while is let
+/// pieces on a grid, each with its own box, so the renderer skips the pieces out of view. A large part also gets
+/// ever simpler stand-ins for ever further away (see <see cref="DistantVersion"/>). A mesh not drawn for a while is let
 /// go, so meshes made and dropped by the game do not pile up on the GPU.
 /// </summary>
 sealed class GpuMeshes : IDisposable
@@ -19,9 +19,8 @@ sealed class GpuMeshes : IDisposable
     const int PieceTriangles = 2048;
     const float PieceSize = 60f;
     const int MaxPiecesAcross = 8;
-    /// <summary>Parts with at least this many triangles get a stand-in for afar, its corners snapped to cubes this wide.</summary>
+    /// <summary>Parts with at least this many triangles get stand-ins for afar.</summary>
     const int DistantTriangles = 600;
-    const float DistantCell = 0.5f;
 
     sealed class Entry
     {
@@ -95,7 +94,8 @@ sealed class GpuMeshes : IDisposable
         foreach (var part in e.parts)
         {
             Rl.Raylib.UnloadMesh(part.mesh);
-            if (part.distant is { } far) Rl.Raylib.UnloadMesh(far);
+            if (part.distant is { } far)
+                foreach (var m in far.meshes) Rl.Raylib.UnloadMesh(m);
         }
         e.parts.Clear();
     }
@@ -136,11 +136,19 @@ sealed class GpuMeshes : IDisposable
         }
     }
 
-    /// <summary>The part with its stand-in for afar, when it is large enough and the stand-in saves enough.</summary>
+    /// <summary>The part with its stand-ins for afar, when it is large enough and they save enough.</summary>
     GpuPart WithDistant(GpuPart part, Mesh mesh, ReadOnlySpan<int> triangles)
     {
-        if (triangles.Length / 3 < DistantTriangles || distant.Make(mesh, triangles, DistantCell) is not { } simpler) return part;
-        return Upload(simpler, 0, simpler.GetTriangles(0)) is { } far ? part with { distant = far.mesh } : part;
+        if (triangles.Length / 3 < DistantTriangles) return part;
+        var meshes = new List<Rl.Mesh>();
+        var cells = new List<float>();
+        foreach (var (simpler, cell) in distant.Chain(mesh, triangles))
+        {
+            if (Upload(simpler, 0, simpler.GetTriangles(0)) is not { } far) continue;
+            meshes.Add(far.mesh);
+            cells.Add(cell);
+        }
+        return meshes.Count == 0 ? part : part with { distant = new GpuStandIns(meshes.ToArray(), cells.ToArray()) };
     }
 
     GpuPart? Upload(Mesh mesh, int subMesh, ReadOnlySpan<int> triangles)
@@ -207,9 +215,16 @@ sealed class GpuMeshes : IDisposable
 
 /// <summary>
 /// One uploaded part of a mesh: a sub-mesh or a piece of one, with its box in the mesh's own space, and its simpler
-/// stand-in for afar if it has one.
+/// stand-ins for afar if it has them.
 /// </summary>
 readonly record struct GpuPart(Rl.Mesh mesh, int subMesh, Bounds bounds)
 {
-    public Rl.Mesh? distant { get; init; }
+    public GpuStandIns? distant { get; init; }
+
+    /// <summary>What to draw of the part from <paramref name="nearest"/> metres (see <see cref="DistantVersion.Choose"/>).</summary>
+    public Rl.Mesh For(float nearest, float pixelsPerUnit, float fogVisibility) =>
+        distant is { } far && DistantVersion.Choose(far.cells, nearest, pixelsPerUnit, fogVisibility) is var i and >= 0 ? far.meshes[i] : mesh;
 }
+
+/// <summary>A part's stand-ins for afar, finest first, and the cube size of each.</summary>
+sealed record GpuStandIns(Rl.Mesh[] meshes, float[] cells);

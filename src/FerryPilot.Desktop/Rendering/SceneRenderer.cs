@@ -34,8 +34,6 @@ sealed class SceneRenderer : IDisposable
     readonly Mesh skyDome = SkyDome.Build(32, 10, SkyDome.RimElevation);
     readonly Material fallback = new("Default", ShaderKind.Lit) { color = new Color(0.8f, 0.8f, 0.8f) };
     readonly Material defaultSky = RenderSettings.DefaultSky();
-    /// <summary>Parts whose nearest point is further than this are drawn by their simpler stand-in, where they have one.</summary>
-    const float DistantFrom = 200f;
     /// <summary>Opaque surfaces covering at least this share of the view are drawn before the water, which they hide in part.</summary>
     const float OccluderCoverage = 0.02f;
 
@@ -200,7 +198,8 @@ sealed class SceneRenderer : IDisposable
                     covers = Culling.ScreenCoverage(box, viewProj);
                 }
                 var material = r.MaterialFor(part.subMesh) ?? fallback;
-                var gpu = part.distant is { } far && Vector3.Distance(eye, Vector3.Clamp(eye, partBox.min, partBox.max)) > DistantFrom ? far : part.mesh;
+                float nearest = Vector3.Distance(eye, Vector3.Clamp(eye, partBox.min, partBox.max));
+                var gpu = part.For(nearest, pixelsPerUnit, RenderSettings.FogVisibility(nearest));
                 var item = new DrawItem { mesh = gpu, material = material, model = model, distance = distance };
                 (material.isTransparent ? blended : material.shader == ShaderKind.Water ? water
                     : covers >= OccluderCoverage ? occluders : opaque).Add(item);

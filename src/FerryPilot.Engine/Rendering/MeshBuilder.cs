@@ -161,9 +161,10 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// An upright cylinder (or a cone or frustum when the radii differ) standing on <paramref name="baseCenter"/>.
-    /// Smooth sides unless <paramref name="flat"/>; caps where the radius is above zero.
+    /// Smooth sides unless <paramref name="flat"/>; caps where the radius is above zero, unless <paramref name="caps"/> is
+    /// false (for an end that is always hidden, in the ground or inside another shape).
     /// </summary>
-    public void AddCylinder(Vector3 baseCenter, float radius, float height, int segments = 16, float? topRadius = null, bool flat = false)
+    public void AddCylinder(Vector3 baseCenter, float radius, float height, int segments = 16, float? topRadius = null, bool flat = false, bool caps = true)
     {
         segments = Math.Max(3, segments);
         float rt = topRadius ?? radius;
@@ -187,6 +188,7 @@ public sealed class MeshBuilder
                 AddTriangle(b1, t1, t0, n1, n1, n0, new Vector2(u1, 0), new Vector2(u1, 1), new Vector2(u0, 1));
                 AddTriangle(b1, t0, b0, n1, n0, n0, new Vector2(u1, 0), new Vector2(u0, 1), new Vector2(u0, 0));
             }
+            if (!caps) continue;
             if (rt > 0f) AddTriangle(top, t0, t1, Half(d0 * 0.5f), Half(d0 * 0.5f), Half(d1 * 0.5f));
             if (radius > 0f) AddTriangle(baseCenter, b1, b0, Half(d1 * 0.5f), Half(d1 * 0.5f), Half(d0 * 0.5f));
         }

@@ -437,7 +437,8 @@ public static partial class LevelTemplates
 
     static void Tree(MeshBuilder b, Vector3 foot, float scale, bool pine)
     {
-        using (b.Paint(Trunk)) b.AddCylinder(foot, 0.25f * scale, 2f * scale, 6, flat: true);
+        // The trunk's foot is in the ground and its top inside the crown: it needs no ends.
+        using (b.Paint(Trunk)) b.AddCylinder(foot, 0.25f * scale, 2f * scale, 6, flat: true, caps: false);
         if (pine)
             using (b.Paint(Color.Lerp(Leaf, Color.black, 0.15f)))
             {

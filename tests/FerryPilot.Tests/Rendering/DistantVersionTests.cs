@@ -85,3 +85,94 @@ public sealed class DistantVersionTests
         }
     }
 }
+
+/// <summary>The ladder of ever simpler stand-ins a large part gets, and which one a view draws.</summary>
+public sealed class DistantLadderTests
+{
+    /// <summary>About the level camera at 720 pixels high: a metre one metre away spans this many pixels.</summary>
+    const float PixelsPerUnit = 650f;
+
+    /// <summary>Where a cube of <paramref name="cell"/> metres spans the most pixels a stand-in may show.</summary>
+    static float WhereCubeFits(float cell, float fog, float pixelsPerUnit = PixelsPerUnit) =>
+        cell * pixelsPerUnit * fog / DistantVersion.MaxCellPixels;
+
+    [Theory]
+    // (cube size, share of colour the fog leaves): a little nearer than where its cubes fit, the finer one (or the
+    // part itself) is drawn; a little further, that one
+    [InlineData(0.5f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 0.5f)]
+    [InlineData(4f, 0.2f)]
+    [InlineData(8f, 0.05f)]
+    public void The_coarsest_stand_in_whose_cubes_stay_about_a_pixel_is_drawn(float cell, float fog)
+    {
+        var cells = DistantVersion.Cells;
+        int index = Array.IndexOf(cells, cell);
+        float fits = WhereCubeFits(cell, fog);
+        Assert.Equal(index - 1, DistantVersion.Choose(cells, fits * 0.98f, PixelsPerUnit, fog));
+        Assert.Equal(index, DistantVersion.Choose(cells, fits * 1.02f, PixelsPerUnit, fog));
+    }
+
+    [Theory]
+    // (nearest metres, share of colour the fog leaves, pixels per unit, cube size drawn or 0 for the part itself)
+    [InlineData(50f, 1f, PixelsPerUnit, 0f)]         // close by: the part itself
+    [InlineData(450f, 1f, PixelsPerUnit, 0.5f)]
+    [InlineData(450f, 0.5f, PixelsPerUnit, 1f)]      // the same place in fog: its faded colour hides coarser cubes
+    [InlineData(450f, 1f, PixelsPerUnit * 2f, 0f)]   // a window twice as tall sees twice the detail
+    [InlineData(600f, 0.001f, PixelsPerUnit, 8f)]    // all but lost in the fog: the coarsest there is
+    [InlineData(600f, 0.1f, 0f, 0f)]                 // a view without perspective always draws the part
+    public void Fog_and_window_size_move_the_change_to_a_simpler_stand_in(float nearest, float fog, float pixelsPerUnit, float cell)
+    {
+        int chosen = DistantVersion.Choose(DistantVersion.Cells, nearest, pixelsPerUnit, fog);
+        Assert.Equal(cell, chosen < 0 ? 0f : DistantVersion.Cells[chosen]);
+    }
+
+    [Fact]
+    public void A_part_with_only_some_of_the_stand_ins_draws_the_coarsest_it_has_that_fits()
+    {
+        float[] cells = [1f, 4f];
+        // Where half-metre cubes would fit, but not metre ones: it has none, so the part itself.
+        Assert.Equal(-1, DistantVersion.Choose(cells, WhereCubeFits(0.5f, 1f) * 1.5f, PixelsPerUnit, 1f));
+        Assert.Equal(0, DistantVersion.Choose(cells, WhereCubeFits(2f, 1f) * 1.5f, PixelsPerUnit, 1f));
+        Assert.Equal(1, DistantVersion.Choose(cells, WhereCubeFits(8f, 1f) * 1.5f, PixelsPerUnit, 1f));
+    }
+
+    [Fact]
+    public void Each_stand_in_of_a_wooded_island_is_coarser_and_much_lighter_than_the_one_before()
+    {
+        // A wooded island of the harbour: many small trees on a mound.
+        var b = new MeshBuilder();
+        b.AddSphere(Vector3.Zero, 20f, 24, 12, flat: true);
+        var rng = new Random(5);
+        for (int i = 0; i < 60; i++)
+        {
+            var at = new Vector3((float)rng.NextDouble() * 30f - 15f, 4f, (float)rng.NextDouble() * 30f - 15f);
+            b.AddCylinder(at, 0.25f, 2f, 6, flat: true);
+            b.AddSphere(at + new Vector3(0f, 2.9f, 0f), 1.5f, 8, 6, flat: true);
+        }
+        Mesh island = b.ToMesh("Island");
+        var chain = new DistantVersion().Chain(island, island.GetTriangles(0));
+
+        Assert.NotEmpty(chain);
+        int before = island.triangleCount;
+        float cell = 0f;
+        foreach (var (stand, size) in chain)
+        {
+            Assert.True(size > cell, $"cube {size} after {cell}");
+            Assert.True(stand.triangleCount <= before * 0.8f, $"{stand.triangleCount} triangles after {before} (cube {size})");
+            // The outline stays where it was, to within the cube's size.
+            Assert.True(Vector3.Distance(stand.bounds.min, island.bounds.min) < size * 1.8f, $"cube {size}");
+            Assert.True(Vector3.Distance(stand.bounds.max, island.bounds.max) < size * 1.8f, $"cube {size}");
+            before = stand.triangleCount;
+            cell = size;
+        }
+        Assert.True(chain[^1].mesh.triangleCount < island.triangleCount / 10, $"the coarsest keeps {chain[^1].mesh.triangleCount} of {island.triangleCount}");
+    }
+
+    [Fact]
+    public void A_part_of_big_plain_faces_gets_no_stand_ins()
+    {
+        Mesh box = Primitives.Box(new Vector3(40f, 10f, 30f));
+        Assert.Empty(new DistantVersion().Chain(box, box.GetTriangles(0)));
+    }
+}

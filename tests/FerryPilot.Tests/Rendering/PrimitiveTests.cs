@@ -75,6 +75,26 @@ public sealed class PrimitiveTests
         Assert.Equal(expected, SignedVolume(Make(shape)), expected * tolerance * 2f);
     }
 
+    [Theory]
+    // (top radius, with ends, triangles of a 6-sided shape: two a side, one an end's slice)
+    [InlineData(1f, true, 6 * 2 + 6 * 2)]
+    [InlineData(1f, false, 6 * 2)]
+    [InlineData(0f, true, 6 + 6)]   // a cone: one triangle a side, no top end
+    [InlineData(0f, false, 6)]
+    public void A_cylinder_without_ends_has_only_its_sides(float topRadius, bool caps, int triangles)
+    {
+        var b = new MeshBuilder();
+        b.AddCylinder(Vector3.Zero, 1f, 2f, 6, topRadius: topRadius, flat: true, caps: caps);
+        Mesh m = b.ToMesh();
+        Assert.Equal(triangles, m.triangleCount);
+        // Without ends no face looks straight up or down.
+        var v = m.vertices; var t = m.triangles;
+        int ends = 0;
+        for (int i = 0; i < t.Length; i += 3)
+            if (MathF.Abs(Vector3.Normalize(Mesh.FaceNormalUnnormalised(v[t[i]], v[t[i + 1]], v[t[i + 2]])).Y) > 0.99f) ends++;
+        Assert.Equal(caps ? (topRadius > 0f ? 12 : 6) : 0, ends);
+    }
+
     [Fact]
     public void A_plane_faces_up_and_spans_its_size()
     {
