@@ -152,6 +152,7 @@ public sealed class LevelCarouselTests : MenuTest
     [InlineData(5, false, 5)]
     [InlineData(19, false, 19)]
     [InlineData(20, false, 20)]
+    [InlineData(1, true, 1)]
     [InlineData(2, true, 2)]
     [InlineData(5, true, 3)] // a fresh run's carousel opens on its first page: the highest open level there
     public void The_carousel_opens_with_the_highest_open_level_focused_and_chosen(int unlocked, bool fromHarbours, int level)
