@@ -179,6 +179,28 @@ public sealed class LevelCarouselTests : MenuTest
         Assert.Equal(level, StaticVariables.my_levelSelected);
     }
 
+    /// <summary>
+    /// LEVELS on the main menu skips the showroom: in a run that has not been there, the level still gets a boat,
+    /// the one the carousel names, not none at all.
+    /// </summary>
+    [Fact]
+    public void Levels_straight_from_the_main_menu_sails_the_first_boat_when_none_was_chosen_in_this_run()
+    {
+        PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, 3);
+        OpenMenu();
+        Assert.Equal(0, StaticVariables.my_shipSelected);
+        Click(Find(Find(Menu.Menu_Setup!, "Levels"), "Button"));
+        ClosePopUpsOver(Menu.LvlSel_Setup);
+        Seconds(1.5f);
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Enter);
+        ThroughLoading();
+
+        Assert.Equal(SceneFlow.Level, Active);
+        Assert.Equal(1, StaticVariables.my_shipSelected);
+        Assert.NotNull(GameManager.Instance!.my_playerShip);
+    }
+
     [Fact]
     public void A_level_chosen_on_the_page_stays_chosen_and_focused_when_the_carousel_opens_again()
     {
