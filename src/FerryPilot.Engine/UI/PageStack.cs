@@ -84,12 +84,6 @@ public static class PageStack
         return true;
     }
 
-    /// <summary>The pointer came over a button: it takes the focus, so mouse and keys point at the same button.</summary>
-    internal static void PointerEntered(Selectable s)
-    {
-        if (s is Button b) Focus(b);
-    }
-
     /// <summary>Moves the focus one step; false when nothing lies that way.</summary>
     public static bool Move(FocusDirection direction)
     {
@@ -122,6 +116,7 @@ public static class PageStack
     /// <summary>Once a frame after the pointer: one key route to the top page, then the ring follows the focus.</summary>
     internal static void Process()
     {
+        FollowPointer();
         var top = Top;
         if (top != null)
         {
@@ -130,6 +125,17 @@ public static class PageStack
         }
         if (Top is { takesFocus: true } now) EnsureFocus(now);
         PlaceRing();
+    }
+
+    /// <summary>
+    /// A pointer moving over a button gives it the focus, so mouse and keys point at the same button. Only a
+    /// pointer that moves does: a page opening under a mouse left at rest keeps the focus it starts with.
+    /// </summary>
+    static void FollowPointer()
+    {
+        var pointer = EventSystem.currentPointer;
+        if (pointer.delta == Vector2.Zero || pointer.pointerEnter is not { } over || over.IsDestroyed) return;
+        if (over.GetComponent<Button>() is { } button && button != Top?.focus) Focus(button);
     }
 
     static void Route(Page top)

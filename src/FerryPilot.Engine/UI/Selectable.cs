@@ -56,11 +56,7 @@ public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerU
 
     public virtual void OnPointerDown(PointerEventData e) => isPointerDown = true;
     public virtual void OnPointerUp(PointerEventData e) => isPointerDown = false;
-    public virtual void OnPointerEnter(PointerEventData e)
-    {
-        isPointerInside = true;
-        PageStack.PointerEntered(this);
-    }
+    public virtual void OnPointerEnter(PointerEventData e) => isPointerInside = true;
     public virtual void OnPointerExit(PointerEventData e) => isPointerInside = false;
 
     protected internal override void OnCloned(CloneMap map)

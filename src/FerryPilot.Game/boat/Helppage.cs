@@ -41,7 +41,8 @@ public class Helppage : MonoBehaviour
     public const float GoalDelay = 1f;
     public const float NextHintDelay = 3f;
     public const float LeverHandTop = 20f;
-    public const float CameraHandX = 300f, CameraHandY = -100f;
+    /// <summary>The camera hint's swipe, in the message panel's units: across the view just above the panel.</summary>
+    public const float CameraHandX = 300f, CameraHandY = 200f;
 
     /// <summary>Gap between the banner's strip along the foot of the screen and a driving hint's panel.</summary>
     public const float HintAboveBanner = 8f;
@@ -152,7 +153,7 @@ public class Helppage : MonoBehaviour
         if (!HelpRuns()) return;
         ShowMessage(CameraText, low: true);
         if (Hand_Slid == null) return;
-        if (HandFrame != null) HandFrame.anchoredPosition = Vector2.Zero;
+        OnPanel();
         Shown(Hand_Slid, true);
         Tween.MoveTo(Hand_Slid, new Vector3(-CameraHandX, CameraHandY, 0f), new TweenArgs { time = 0f, ease = Ease.Linear, local = true });
         Tween.MoveAxisTo(Hand_Slid, Axis.X, CameraHandX,
@@ -226,6 +227,21 @@ public class Helppage : MonoBehaviour
         float neutral = (r.yMin + (r.yMax - r.yMin) / 3f - centre.Y) / scale;
         HandFrame.anchoredPosition = new Vector2((r.center.X - centre.X) / scale, top - LeverHandTop);
         return neutral - (top - LeverHandTop);
+    }
+
+    /// <summary>
+    /// Puts the hand's frame on the middle of the message panel, wherever the hint stands (low, on the banner's
+    /// strip), so the swipe keeps its place beside the panel's words.
+    /// </summary>
+    void OnPanel()
+    {
+        if (HandFrame == null) return;
+        HandFrame.anchoredPosition = Vector2.Zero;
+        if (WarningSet?.transform is not RectTransform panel || HandFrame.parent is not RectTransform p) return;
+        Rect r = panel.GetScreenRect(), frameParent = p.GetScreenRect();
+        float scale = HandFrame.canvas is { } canvas ? canvas.scaleFactor : 1f;
+        if (r.width <= 0f || frameParent.width <= 0f || scale <= 0f) return;
+        HandFrame.anchoredPosition = (r.center - frameParent.center) / scale;
     }
 
     static void StopHand(GameObject? hand)

@@ -155,6 +155,9 @@ public class LevelSelectionManager : MonoBehaviour
         ResetPlay();
         if (Unlocked < LevelNo) return;
         StaticVariables.my_levelSelected = LevelNo;
+        // LEVELS on the main menu comes here without the showroom: a run that has chosen no boat yet sails the
+        // first one, the boat the carousel names.
+        if (BoatCatalogue.Boat(StaticVariables.my_shipSelected) == null) StaticVariables.my_shipSelected = 1;
         skibokschange.world = LevelGroup(LevelNo);
         SceneFlow.OpenThroughLoading(SceneFlow.Level);
     }

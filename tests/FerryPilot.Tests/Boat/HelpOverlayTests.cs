@@ -109,10 +109,15 @@ public class HelpOverlayTests
         Assert.Equal(Helppage.CameraHandY, hand.transform.localPosition.Y, 1);
         Assert.InRange(hand.transform.localPosition.X, -Helppage.CameraHandX, -Helppage.CameraHandX + 20f);
         float right = float.MinValue;
+        // The swipe goes over the view, never over the words of the message it explains.
+        Rect words = Help.MaterInst!.rectTransform.GetScreenRect();
         for (int i = 0; i < 80; i++)
         {
             h.Frames(1);
             right = MathF.Max(right, hand.transform.localPosition.X);
+            Rect swipe = ((RectTransform)hand.transform).GetScreenRect();
+            Assert.False(swipe.yMin < words.yMax && words.yMin < swipe.yMax && swipe.xMin < words.xMax && words.xMin < swipe.xMax,
+                $"the hand at {swipe} covers the message at {words}");
         }
         Assert.Equal(Helppage.CameraHandX, right, 0);
 

@@ -49,6 +49,40 @@ public class AutopilotTests
         Assert.False(Trig_LC.IsHit);
     }
 
+    /// <summary>
+    /// A window on a busy machine gives frames of a few milliseconds each, never two alike; the pilot must win
+    /// there as it does at an even 60 a second. Level 14's slalom once set its outer rocks so close beside the
+    /// stars that at such frame times a long boat's stern swung onto them in the turn.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(4, 10)]
+    [InlineData(5, 1)]
+    [InlineData(5, 10)]
+    [InlineData(12, 1)]
+    [InlineData(12, 10)]
+    [InlineData(13, 1)]
+    [InlineData(13, 10)]
+    [InlineData(14, 1)]
+    [InlineData(14, 10)]
+    [InlineData(15, 1)]
+    [InlineData(15, 10)]
+    public void Autopilot_wins_at_uneven_frame_times(int levelNumber, int boat)
+    {
+        using var h = LevelHarness.Open(level: levelNumber, boat: boat, autopilot: true);
+        var frames = new System.Random(levelNumber * 100 + boat);
+        float limit = LevelFile.Load(levelNumber).timeLimit, ran = 0f;
+        while (LevelSession.Outcome == null)
+        {
+            if (ran > limit + 60f) Assert.Fail($"level {levelNumber} did not end within {limit + 60f} s");
+            float dt = 0.002f + (float)frames.NextDouble() * 0.006f;
+            World.Frame(dt);
+            ran += dt;
+        }
+        Assert.True(LevelSession.Outcome!.StartsWith($"level {levelNumber} won in "),
+            LevelSession.Outcome + " " + string.Join(" | ", Debug.Lines.Where(l => l.Contains("hit"))));
+    }
+
     [Fact]
     public void A_run_over_every_level_wins_each_one_again_by_replay_and_moves_on_by_next()
     {

@@ -152,6 +152,7 @@ public sealed class LevelCarouselTests : MenuTest
     [InlineData(5, false, 5)]
     [InlineData(19, false, 19)]
     [InlineData(20, false, 20)]
+    [InlineData(1, true, 1)]
     [InlineData(2, true, 2)]
     [InlineData(5, true, 3)] // a fresh run's carousel opens on its first page: the highest open level there
     public void The_carousel_opens_with_the_highest_open_level_focused_and_chosen(int unlocked, bool fromHarbours, int level)
@@ -176,6 +177,28 @@ public sealed class LevelCarouselTests : MenuTest
         Tap(KeyCode.Enter);
         Assert.Equal(SceneFlow.Loading, Active);
         Assert.Equal(level, StaticVariables.my_levelSelected);
+    }
+
+    /// <summary>
+    /// LEVELS on the main menu skips the showroom: in a run that has not been there, the level still gets a boat,
+    /// the one the carousel names, not none at all.
+    /// </summary>
+    [Fact]
+    public void Levels_straight_from_the_main_menu_sails_the_first_boat_when_none_was_chosen_in_this_run()
+    {
+        PlayerPrefs.SetInt(StaticVariables.prefs_Lvls, 3);
+        OpenMenu();
+        Assert.Equal(0, StaticVariables.my_shipSelected);
+        Click(Find(Find(Menu.Menu_Setup!, "Levels"), "Button"));
+        ClosePopUpsOver(Menu.LvlSel_Setup);
+        Seconds(1.5f);
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Enter);
+        ThroughLoading();
+
+        Assert.Equal(SceneFlow.Level, Active);
+        Assert.Equal(1, StaticVariables.my_shipSelected);
+        Assert.NotNull(GameManager.Instance!.my_playerShip);
     }
 
     [Fact]

@@ -33,10 +33,12 @@ public sealed class PlayerJourneyTests : MenuTest
         ClosePopUpsOver(Menu.LvlSel_Setup);
     }
 
-    /// <summary>On the carousel: the arrows to level <paramref name="level"/> of the first page, Enter, down to Play, Enter.</summary>
+    /// <summary>
+    /// On the carousel, which opens with the highest open level focused whatever the resting mouse lies over:
+    /// Enter, down to Play, Enter.
+    /// </summary>
     static void PlayLevel(int level)
     {
-        for (int i = 1; i < level; i++) Tap(KeyCode.RightArrow);
         Assert.Equal("Level" + level, PageStack.Focused!.transform.parent!.name);
         Tap(KeyCode.Enter);
         Tap(KeyCode.DownArrow);

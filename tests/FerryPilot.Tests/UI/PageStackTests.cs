@@ -250,6 +250,31 @@ public class PageStackTests : UiTestBase
         Assert.Equal(["replay", "resume"], log);
     }
 
+    /// <summary>
+    /// A mouse left resting in the middle of the window must not take the keys' focus from a page that opens
+    /// under it (the level carousel opens with its open level focused, and a locked card lies under the centre).
+    /// </summary>
+    [Fact]
+    public void A_page_opening_under_a_resting_pointer_keeps_its_own_focus_until_the_mouse_moves()
+    {
+        MakePage("Menu", ("play", -300f, -200f));
+        MakePage("Cards", ("open", -200f, 0f), ("locked", 0f, 0f));
+        Step("Menu+");
+        Input.SimulateMouseMove(Screen(0f, 0f));
+        World.Frame(Dt);
+        World.Frame(Dt);
+
+        Step("Cards+");
+        World.Frame(Dt);
+        Assert.Same(buttons["open"], PageStack.Focused);
+        Tap(KeyCode.Enter);
+        Assert.Equal(["open"], log);
+
+        Input.SimulateMouseMove(Screen(5f, 3f));
+        World.Frame(Dt);
+        Assert.Same(buttons["locked"], PageStack.Focused);
+    }
+
     [Fact]
     public void Closing_a_page_gives_the_focus_back_to_the_button_below_and_a_page_shown_again_starts_at_its_default()
     {
