@@ -158,12 +158,16 @@ public class BoatWake : MonoBehaviour
     /// thinner water between them, and the same again on the other side.
     /// </summary>
     const int Across = 6;
+    /// <summary>Foam faded out: white with no opacity, so the blend towards an edge thins the foam without greying it.</summary>
+    static readonly Color Faded = new(1f, 1f, 1f, 0f);
+    static readonly Color FoamColour = new(0.9f, 0.93f, 0.95f);
 
     void BuildRibbon()
     {
         int ribbonPoints = Points + 1; // the point at the stern now, then the laid-down ones
         verts = new Vector3[ribbonPoints * Across];
         colours = new Color[verts.Length];
+        Array.Fill(colours, Faded);
         uvs = new Vector2[verts.Length];
         var normals = new Vector3[verts.Length];
         Array.Fill(normals, Vector3.UnitY);
@@ -189,7 +193,9 @@ public class BoatWake : MonoBehaviour
         ribbon = new GameObject("Wake");
         ribbon.AddComponent<MeshFilter>().mesh = mesh;
         renderer = ribbon.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material(Color.white, "Wake")
+        // Foam is not lit as a surface is: lit by a low evening sun it turned a dull grey, darker than the water it
+        // churns, so it keeps its own pale colour (still fogged with distance).
+        renderer.sharedMaterial = new Material(FoamColour, "Wake", ShaderKind.Unlit)
         {
             transparent = true,
             mainTexture = WakeFoam.Picture,
@@ -218,7 +224,7 @@ public class BoatWake : MonoBehaviour
                 for (int a = 0; a < Across; a++)
                 {
                     v[first + a] = end;
-                    colours![first + a] = Color.clear;
+                    colours![first + a] = Faded;
                 }
             }
         }
@@ -244,12 +250,12 @@ public class BoatWake : MonoBehaviour
         var line = new Color(1f, 1f, 1f, alpha);
         var churn = new Color(1f, 1f, 1f, alpha * 0.5f);
         var c = colours!;
-        c[first] = Color.clear;
+        c[first] = Faded;
         c[first + 1] = line;
         c[first + 2] = churn;
         c[first + 3] = churn;
         c[first + 4] = line;
-        c[first + 5] = Color.clear;
+        c[first + 5] = Faded;
         float u = distance / 7f;
         var uv = uvs!;
         uv[first] = new Vector2(0f, u);

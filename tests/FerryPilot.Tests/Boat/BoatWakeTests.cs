@@ -103,6 +103,24 @@ public sealed class BoatWakeTests : WorldTest
     }
 
     [Fact]
+    public void The_foam_fades_into_clear_water_not_into_grey()
+    {
+        // The ribbon's corners blend across each strip: a faded corner that were black would darken the foam
+        // between it and its white neighbour into a grey band, plain to see round a boat that circles.
+        var (boat, wake) = Boat();
+        for (int step = 0; step < 240; step++)
+        {
+            float angle = step * Dt * 0.8f;
+            boat.transform.position += new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 9f * Dt;
+            World.Frame(Dt);
+        }
+        var m = wake.Trail!;
+        Assert.True(Opacity(wake) > 0.1f);
+        var grey = Enumerable.Range(0, m.vertexCount).Where(i => m.colors[i].r < 1f || m.colors[i].g < 1f || m.colors[i].b < 1f).ToList();
+        Assert.True(grey.Count == 0, $"{grey.Count} of {m.vertexCount} corners are not white, e.g. {(grey.Count > 0 ? m.colors[grey[0]].ToString() : "")}");
+    }
+
+    [Fact]
     public void The_ribbon_hides_and_goes_with_its_boat_and_sailing_makes_no_garbage()
     {
         var (boat, wake) = Boat();
