@@ -17,8 +17,8 @@ namespace FerryPilot.Desktop;
 /// </summary>
 public static unsafe class UiFonts
 {
-    static readonly int[] textSizes = { 16, 24, 34, 48 };
-    static readonly int[] titleSizes = { 68, 96, 136 };
+    internal static readonly int[] textSizes = { 16, 24, 34, 48 };
+    internal static readonly int[] titleSizes = { 68, 96, 136 };
 
     static FontFamily? regular;
     static FontFamily? bold;
@@ -29,7 +29,7 @@ public static unsafe class UiFonts
 
     public static bool Loaded => regular != null;
 
-    static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+    internal static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
     static readonly string[] faceFiles = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
 
@@ -49,7 +49,7 @@ public static unsafe class UiFonts
         });
     }
 
-    static PreparedFace?[] RasteriseFaces(string dir, int[] sizes, int[] codepoints)
+    internal static PreparedFace?[] RasteriseFaces(string dir, int[] sizes, int[] codepoints)
     {
         var faces = new PreparedFace?[faceFiles.Length];
         Parallel.For(0, faces.Length, i => faces[i] = PreparedFace.Rasterise(Path.Combine(dir, faceFiles[i]), sizes, codepoints));
@@ -131,7 +131,7 @@ public static unsafe class UiFonts
     }
 
     /// <summary>ASCII and Latin-1, plus the dashes, quotes, arrows and symbols the game's texts use.</summary>
-    static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
@@ -174,6 +174,8 @@ internal sealed unsafe class FontFamily
 
     public bool IsBuiltIn => builtIn;
 
+    internal IReadOnlyList<Font> Sizes => sizes;
+
     /// <summary>The sizes of <paramref name="face"/> found in this family take its places in <paramref name="atlas"/>.</summary>
     public void TakePages(PreparedFace face, Texture2D atlas)
     {
@@ -203,18 +205,21 @@ internal sealed unsafe class FontFamily
 
     public float LineHeight(float size) => size * 1.17f;
 
+    Font Pick(float pixelSize) => sizes[PickIndex(sizes, pixelSize, builtIn ? () => false : UiFonts.LoadTitleSizes)];
+
     /// <summary>
-    /// The smallest size at least as large as the size on screen (the largest when none is), its texture loaded
-    /// now if it has not been; when that cannot be, the largest size that has one.
+    /// The smallest of <paramref name="sizes"/> at least as large as the size on screen (the largest when none is).
+    /// One without a texture yet asks <paramref name="loadMissing"/> to give it one (which fills in the array);
+    /// when that cannot be, the largest smaller size that has one.
     /// </summary>
-    Font Pick(float pixelSize)
+    internal static int PickIndex(Font[] sizes, float pixelSize, Func<bool> loadMissing)
     {
         int pick = sizes.Length - 1;
         for (int i = 0; i < sizes.Length; i++)
             if (sizes[i].BaseSize >= pixelSize * 0.95f) { pick = i; break; }
-        if (sizes[pick].Texture.Id == 0 && !builtIn) UiFonts.LoadTitleSizes();
+        if (sizes[pick].Texture.Id == 0) loadMissing();
         while (pick > 0 && sizes[pick].Texture.Id == 0) pick--;
-        return sizes[pick];
+        return pick;
     }
 
     /// <summary>Draws one glyph with the top-left of its line box at <paramref name="x"/>, <paramref name="y"/> (screen, y down).</summary>
