@@ -11,9 +11,9 @@ namespace FerryPilot.Desktop;
 /// drawn from the smallest size at least as large as it, scaled down a little. Missing font files fall back to the
 /// built-in font. Once loaded, the engine measures text with the same glyph advances the painters draw with.
 /// The glyphs are rasterised and packed off the main thread (<see cref="StartPreparing"/>, while the scene builds).
-/// The text sizes share one texture; the title sizes, which a scene in play may never draw, get a second one the
-/// first time one of them is drawn (their metrics are known from the start, so the layout never waits for them):
-/// they are most of the pixels, megabytes that a scene without a big title never holds.
+/// The text sizes share one texture; each title size, which a scene in play may never draw, gets one of its own the
+/// first time it is drawn (the metrics are known from the start, so the layout never waits for them): the title
+/// sizes are most of the pixels, megabytes that a scene without a big title never holds.
 /// </summary>
 public static unsafe class UiFonts
 {
@@ -23,8 +23,8 @@ public static unsafe class UiFonts
     static FontFamily? regular;
     static FontFamily? bold;
     static Texture2D atlas;
-    static Texture2D titleAtlas;
-    static bool titlesTried;
+    static readonly Texture2D[] titlePages = new Texture2D[titleSizes.Length];
+    static readonly bool[] titlesTried = new bool[titleSizes.Length];
     static Task<(PreparedFace? regular, PreparedFace? bold, Image atlas)>? preparing;
 
     public static bool Loaded => regular != null;
@@ -84,31 +84,33 @@ public static unsafe class UiFonts
     }
 
     /// <summary>
-    /// The title sizes' texture, made the first time a title size is drawn: the same glyphs rasterised again (the
-    /// metrics already in use stay) and packed alike. Tried once: if it fails, titles are drawn from the largest
-    /// text size.
+    /// The texture of one title size, made the first time it is drawn: its glyphs rasterised again (the metrics
+    /// already in use stay) and packed alike. Each title size has its own, so a screen with one big number holds
+    /// (and waits for) that size alone. Tried once a size: if it fails, the largest text size draws it.
     /// </summary>
-    internal static bool LoadTitleSizes()
+    internal static bool LoadTitleSize(int size)
     {
-        if (titleAtlas.Id != 0) return true;
-        if (titlesTried || regular == null || regular.IsBuiltIn) return false;
-        titlesTried = true;
-        var faces = RasteriseFaces(Folder, titleSizes, Codepoints());
+        int page = Array.IndexOf(titleSizes, size);
+        if (page < 0 || titlePages[page].Id != 0) return page >= 0;
+        if (titlesTried[page] || regular == null || regular.IsBuiltIn) return false;
+        titlesTried[page] = true;
+        var faces = RasteriseFaces(Folder, new[] { size }, Codepoints());
         bool complete = faces[0] != null && (bold == regular || faces[1] != null);
+        Texture2D texture = default;
         if (complete)
         {
-            var present = faces.OfType<PreparedFace>().ToList();
-            var picture = GlyphAtlas.Pack(present, titleSizes);
-            titleAtlas = picture.Data != null ? GlyphAtlas.Upload(picture) : default;
+            var picture = GlyphAtlas.Pack(faces.OfType<PreparedFace>().ToList(), new[] { size });
+            if (picture.Data != null) texture = GlyphAtlas.Upload(picture);
         }
-        if (titleAtlas.Id != 0)
+        if (texture.Id != 0)
         {
-            regular.TakePages(faces[0]!, titleAtlas);
-            if (bold != regular) bold!.TakePages(faces[1]!, titleAtlas);
+            regular.TakePages(faces[0]!, texture);
+            if (bold != regular) bold!.TakePages(faces[1]!, texture);
         }
-        else Debug.Log("the UI font's title sizes could not be loaded: titles are drawn from the largest text size");
+        else Debug.Log($"the UI font's size {size} could not be loaded: it is drawn from the largest text size");
         foreach (var face in faces) face?.Free();
-        return titleAtlas.Id != 0;
+        titlePages[page] = texture;
+        return texture.Id != 0;
     }
 
     public static void Unload()
@@ -119,9 +121,12 @@ public static unsafe class UiFonts
         regular = bold = null;
         if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
         atlas = default;
-        if (titleAtlas.Id != 0) Raylib.UnloadTexture(titleAtlas);
-        titleAtlas = default;
-        titlesTried = false;
+        for (int i = 0; i < titlePages.Length; i++)
+        {
+            if (titlePages[i].Id != 0) Raylib.UnloadTexture(titlePages[i]);
+            titlePages[i] = default;
+            titlesTried[i] = false;
+        }
     }
 
     internal static FontFamily Family(bool isBold)
@@ -205,19 +210,19 @@ internal sealed unsafe class FontFamily
 
     public float LineHeight(float size) => size * 1.17f;
 
-    Font Pick(float pixelSize) => sizes[PickIndex(sizes, pixelSize, builtIn ? () => false : UiFonts.LoadTitleSizes)];
+    Font Pick(float pixelSize) => sizes[PickIndex(sizes, pixelSize, builtIn ? _ => false : UiFonts.LoadTitleSize)];
 
     /// <summary>
     /// The smallest of <paramref name="sizes"/> at least as large as the size on screen (the largest when none is).
-    /// One without a texture yet asks <paramref name="loadMissing"/> to give it one (which fills in the array);
-    /// when that cannot be, the largest smaller size that has one.
+    /// One without a texture yet asks <paramref name="loadMissing"/> to give its size one (which fills in the
+    /// array); when that cannot be, the largest smaller size that has one.
     /// </summary>
-    internal static int PickIndex(Font[] sizes, float pixelSize, Func<bool> loadMissing)
+    internal static int PickIndex(Font[] sizes, float pixelSize, Func<int, bool> loadMissing)
     {
         int pick = sizes.Length - 1;
         for (int i = 0; i < sizes.Length; i++)
             if (sizes[i].BaseSize >= pixelSize * 0.95f) { pick = i; break; }
-        if (sizes[pick].Texture.Id == 0) loadMissing();
+        if (sizes[pick].Texture.Id == 0) loadMissing(sizes[pick].BaseSize);
         while (pick > 0 && sizes[pick].Texture.Id == 0) pick--;
         return pick;
     }
