@@ -5,7 +5,7 @@ using Image = Raylib_cs.Image;
 namespace FerryPilot.Desktop;
 
 /// <summary>
-/// Every size of every typeface in one texture: one texture for all text (no switches between sizes), packed in rows
+/// Sizes of every typeface in one texture: one texture for all text of those sizes (no switches between them), packed in rows
 /// rather than one power-of-two square per size, and one byte a pixel (the glyph's coverage, read as alpha).
 /// </summary>
 internal static unsafe class GlyphAtlas
@@ -13,15 +13,15 @@ internal static unsafe class GlyphAtlas
     const int Width = 2048;
 
     /// <summary>
-    /// Places every glyph picture of <paramref name="faces"/>, fills in their rectangles and frees the loose
-    /// pictures. Returns the mipmapped one-channel picture, ready for <see cref="Upload"/>.
+    /// Places every glyph picture of the <paramref name="sizes"/> of <paramref name="faces"/>, fills in their rectangles
+    /// and frees the loose pictures. Returns the mipmapped one-channel picture, ready for <see cref="Upload"/>.
     /// </summary>
-    public static Image Pack(IReadOnlyList<PreparedFace> faces)
+    public static Image Pack(IReadOnlyList<PreparedFace> faces, int[] sizes)
     {
         const int pad = PreparedFace.Padding;
         int x = 0, y = 0, rowHeight = 0;
         foreach (var face in faces)
-            foreach (var font in face.Sizes)
+            foreach (var font in face.Sizes.Where(f => sizes.Contains(f.BaseSize)))
             {
                 // Tallest first, so each row holds glyphs of like height.
                 foreach (int g in Enumerable.Range(0, font.GlyphCount).OrderByDescending(g => font.Glyphs[g].Image.Height))
@@ -44,7 +44,7 @@ internal static unsafe class GlyphAtlas
         };
         new Span<byte>(atlas.Data, Width * height).Clear();
         foreach (var face in faces)
-            foreach (var font in face.Sizes)
+            foreach (var font in face.Sizes.Where(f => sizes.Contains(f.BaseSize)))
                 for (int g = 0; g < font.GlyphCount; g++)
                 {
                     Image picture = font.Glyphs[g].Image;

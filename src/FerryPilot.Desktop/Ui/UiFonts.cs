@@ -6,24 +6,32 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace FerryPilot.Desktop;
 
 /// <summary>
-/// The game's TrueType fonts (DejaVu Sans regular and bold), each rasterised at several sizes, all packed into one
-/// mipmapped texture with trilinear filtering, so text stays smooth from small labels to big titles: a text is drawn
-/// from the smallest size at least as large as it, scaled down a little. Missing font files fall back to the
+/// The game's TrueType fonts (DejaVu Sans regular and bold), each rasterised at several sizes, packed into mipmapped
+/// one-channel textures with trilinear filtering, so text stays smooth from small labels to big titles: a text is
+/// drawn from the smallest size at least as large as it, scaled down a little. Missing font files fall back to the
 /// built-in font. Once loaded, the engine measures text with the same glyph advances the painters draw with.
 /// The glyphs are rasterised and packed off the main thread (<see cref="StartPreparing"/>, while the scene builds).
+/// The text sizes share one texture; each title size, which a scene in play may never draw, gets one of its own the
+/// first time it is drawn (the metrics are known from the start, so the layout never waits for them): the title
+/// sizes are most of the pixels, megabytes that a scene without a big title never holds.
 /// </summary>
 public static unsafe class UiFonts
 {
-    static readonly int[] atlasSizes = { 16, 24, 34, 48, 68, 96, 136 };
+    internal static readonly int[] textSizes = { 16, 24, 34, 48 };
+    internal static readonly int[] titleSizes = { 68, 96, 136 };
 
     static FontFamily? regular;
     static FontFamily? bold;
     static Texture2D atlas;
+    static readonly Texture2D[] titlePages = new Texture2D[titleSizes.Length];
+    static readonly bool[] titlesTried = new bool[titleSizes.Length];
     static Task<(PreparedFace? regular, PreparedFace? bold, Image atlas)>? preparing;
 
     public static bool Loaded => regular != null;
 
-    static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+    internal static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
+    static readonly string[] faceFiles = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
 
     /// <summary>Starts rasterising the fonts on a worker thread; <see cref="Load"/> finishes the job.</summary>
     public static void StartPreparing()
@@ -33,11 +41,19 @@ public static unsafe class UiFonts
         string dir = Folder;
         preparing = Task.Run(() =>
         {
-            var faces = new PreparedFace?[2];
-            Parallel.For(0, faces.Length, i => faces[i] = PreparedFace.Rasterise(Path.Combine(dir, i == 0 ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf"), atlasSizes, codepoints));
+            // Every size is rasterised for its metrics; only the text sizes' pictures are kept, in the atlas.
+            var faces = RasteriseFaces(dir, textSizes.Concat(titleSizes).ToArray(), codepoints);
             var present = faces.OfType<PreparedFace>().ToList();
-            return (faces[0], faces[1], present.Count == 0 ? default : GlyphAtlas.Pack(present));
+            foreach (var face in present) face.DropPictures(titleSizes);
+            return (faces[0], faces[1], present.Count == 0 ? default : GlyphAtlas.Pack(present, textSizes));
         });
+    }
+
+    internal static PreparedFace?[] RasteriseFaces(string dir, int[] sizes, int[] codepoints)
+    {
+        var faces = new PreparedFace?[faceFiles.Length];
+        Parallel.For(0, faces.Length, i => faces[i] = PreparedFace.Rasterise(Path.Combine(dir, faceFiles[i]), sizes, codepoints));
+        return faces;
     }
 
     public static void Load()
@@ -50,8 +66,8 @@ public static unsafe class UiFonts
         if (picture.Data != null)
         {
             atlas = GlyphAtlas.Upload(picture);
-            regular = regularFace?.Family(atlas);
-            bold = boldFace?.Family(atlas) ?? regular;
+            regular = regularFace?.Family(atlas, textSizes);
+            bold = boldFace?.Family(atlas, textSizes) ?? regular;
         }
         if (regular == null || atlas.Id == 0)
         {
@@ -67,6 +83,36 @@ public static unsafe class UiFonts
         TextLayout.measurer = new FontMeasurer();
     }
 
+    /// <summary>
+    /// The texture of one title size, made the first time it is drawn: its glyphs rasterised again (the metrics
+    /// already in use stay) and packed alike. Each title size has its own, so a screen with one big number holds
+    /// (and waits for) that size alone. Tried once a size: if it fails, the largest text size draws it.
+    /// </summary>
+    internal static bool LoadTitleSize(int size)
+    {
+        int page = Array.IndexOf(titleSizes, size);
+        if (page < 0 || titlePages[page].Id != 0) return page >= 0;
+        if (titlesTried[page] || regular == null || regular.IsBuiltIn) return false;
+        titlesTried[page] = true;
+        var faces = RasteriseFaces(Folder, new[] { size }, Codepoints());
+        bool complete = faces[0] != null && (bold == regular || faces[1] != null);
+        Texture2D texture = default;
+        if (complete)
+        {
+            var picture = GlyphAtlas.Pack(faces.OfType<PreparedFace>().ToList(), new[] { size });
+            if (picture.Data != null) texture = GlyphAtlas.Upload(picture);
+        }
+        if (texture.Id != 0)
+        {
+            regular.TakePages(faces[0]!, texture);
+            if (bold != regular) bold!.TakePages(faces[1]!, texture);
+        }
+        else Debug.Log($"the UI font's size {size} could not be loaded: it is drawn from the largest text size");
+        foreach (var face in faces) face?.Free();
+        titlePages[page] = texture;
+        return texture.Id != 0;
+    }
+
     public static void Unload()
     {
         TextLayout.measurer = ApproximateTextMeasurer.Instance;
@@ -75,6 +121,12 @@ public static unsafe class UiFonts
         regular = bold = null;
         if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
         atlas = default;
+        for (int i = 0; i < titlePages.Length; i++)
+        {
+            if (titlePages[i].Id != 0) Raylib.UnloadTexture(titlePages[i]);
+            titlePages[i] = default;
+            titlesTried[i] = false;
+        }
     }
 
     internal static FontFamily Family(bool isBold)
@@ -84,7 +136,7 @@ public static unsafe class UiFonts
     }
 
     /// <summary>ASCII and Latin-1, plus the dashes, quotes, arrows and symbols the game's texts use.</summary>
-    static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
@@ -125,6 +177,22 @@ internal sealed unsafe class FontFamily
 
     public static FontFamily BuiltIn() => new(new[] { Raylib.GetFontDefault() }, builtIn: true);
 
+    public bool IsBuiltIn => builtIn;
+
+    internal IReadOnlyList<Font> Sizes => sizes;
+
+    /// <summary>The sizes of <paramref name="face"/> found in this family take its places in <paramref name="atlas"/>.</summary>
+    public void TakePages(PreparedFace face, Texture2D atlas)
+    {
+        foreach (var loaded in face.Sizes)
+            for (int i = 0; i < sizes.Length; i++)
+                if (sizes[i].BaseSize == loaded.BaseSize && sizes[i].GlyphCount == loaded.GlyphCount)
+                {
+                    new Span<Rectangle>(loaded.Recs, loaded.GlyphCount).CopyTo(new Span<Rectangle>(sizes[i].Recs, sizes[i].GlyphCount));
+                    sizes[i].Texture = atlas;
+                }
+    }
+
     Font Metrics => sizes[^1];
 
     int IndexOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out int i) ? i : fallbackIndex;
@@ -142,12 +210,21 @@ internal sealed unsafe class FontFamily
 
     public float LineHeight(float size) => size * 1.17f;
 
-    /// <summary>The smallest size at least as large as the size on screen (the largest when none is).</summary>
-    Font Pick(float pixelSize)
+    Font Pick(float pixelSize) => sizes[PickIndex(sizes, pixelSize, builtIn ? _ => false : UiFonts.LoadTitleSize)];
+
+    /// <summary>
+    /// The smallest of <paramref name="sizes"/> at least as large as the size on screen (the largest when none is).
+    /// One without a texture yet asks <paramref name="loadMissing"/> to give its size one (which fills in the
+    /// array); when that cannot be, the largest smaller size that has one.
+    /// </summary>
+    internal static int PickIndex(Font[] sizes, float pixelSize, Func<int, bool> loadMissing)
     {
+        int pick = sizes.Length - 1;
         for (int i = 0; i < sizes.Length; i++)
-            if (sizes[i].BaseSize >= pixelSize * 0.95f) return sizes[i];
-        return sizes[^1];
+            if (sizes[i].BaseSize >= pixelSize * 0.95f) { pick = i; break; }
+        if (sizes[pick].Texture.Id == 0) loadMissing(sizes[pick].BaseSize);
+        while (pick > 0 && sizes[pick].Texture.Id == 0) pick--;
+        return pick;
     }
 
     /// <summary>Draws one glyph with the top-left of its line box at <paramref name="x"/>, <paramref name="y"/> (screen, y down).</summary>
@@ -224,11 +301,24 @@ internal sealed unsafe class PreparedFace
         }
     }
 
-    /// <summary>On the window's thread: the family, drawing from the uploaded atlas.</summary>
-    public FontFamily Family(Texture2D atlas)
+    /// <summary>On the window's thread: the family, its sizes among <paramref name="packed"/> drawing from the uploaded atlas.</summary>
+    public FontFamily Family(Texture2D atlas, int[] packed)
     {
-        for (int i = 0; i < Sizes.Length; i++) Sizes[i].Texture = atlas;
+        for (int i = 0; i < Sizes.Length; i++)
+            if (packed.Contains(Sizes[i].BaseSize)) Sizes[i].Texture = atlas;
         return FontFamily.InAtlas(Sizes);
+    }
+
+    /// <summary>Frees the glyph pictures of the given sizes, keeping their metrics.</summary>
+    public void DropPictures(int[] sizes)
+    {
+        foreach (var font in Sizes)
+            if (sizes.Contains(font.BaseSize))
+                for (int g = 0; g < font.GlyphCount; g++)
+                {
+                    Raylib.UnloadImage(font.Glyphs[g].Image);
+                    font.Glyphs[g].Image = default;
+                }
     }
 
     public void Free()
