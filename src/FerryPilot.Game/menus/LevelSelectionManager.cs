@@ -135,6 +135,18 @@ public class LevelSelectionManager : MonoBehaviour
         Swipe_BS?.Play();
     }
 
+    /// <summary>
+    /// A level card pressed: it is chosen; pressed again while chosen (and open), the keys move on to Play, so
+    /// Enter twice on a card sails it.
+    /// </summary>
+    public void CardPressed(int level, LevelSpriteChange card)
+    {
+        bool again = levelClicked && LevelNo == level && level <= Unlocked;
+        levelClick(level);
+        hilieght(card);
+        if (again && Play_btn?.GetComponent<Button>() is { } play) PageStack.Focus(play);
+    }
+
     public void levelClick(int levelNum)
     {
         LevelNo = levelNum;

@@ -384,8 +384,7 @@ static class MenuSceneUi
         button.onClick.AddListener(() =>
         {
             ButtonsHandler.Click();
-            carousel.levelClick(level);
-            carousel.hilieght(sprite);
+            carousel.CardPressed(level, sprite);
         });
     }
 

@@ -143,6 +143,39 @@ public sealed class LevelCarouselTests : MenuTest
     }
 
     /// <summary>
+    /// Enter on a card chooses it; Enter on the card already chosen hands the keys to Play, so a keyboard player who
+    /// opens the carousel on a chosen level and presses Enter twice sails it (a locked card keeps the keys).
+    /// </summary>
+    [Fact]
+    public void Enter_on_the_chosen_card_moves_the_keys_to_Play()
+    {
+        OpenCarousel(2);
+        Seconds(0.5f);
+        Assert.Equal("Level2", PageStack.Focused!.transform.parent!.name); // opened on it, already chosen
+        Tap(KeyCode.Enter);
+        Assert.Equal("Play", FocusedName());
+        Tap(KeyCode.Enter);
+        Assert.Equal(SceneFlow.Loading, Active);
+        Assert.Equal(2, StaticVariables.my_levelSelected);
+    }
+
+    [Fact]
+    public void A_first_press_on_another_card_only_chooses_it_and_a_locked_card_keeps_the_keys()
+    {
+        OpenCarousel(2);
+        Seconds(0.5f);
+        Tap(KeyCode.LeftArrow);
+        Tap(KeyCode.Enter);
+        Assert.Equal(1, Carousel.LevelNo);
+        Assert.Equal("Level1", PageStack.Focused!.transform.parent!.name);
+        Tap(KeyCode.RightArrow);
+        Tap(KeyCode.RightArrow);
+        Tap(KeyCode.Enter);
+        Tap(KeyCode.Enter);
+        Assert.Equal("Level3", PageStack.Focused!.transform.parent!.name);
+    }
+
+    /// <summary>
     /// However the carousel opens (LEVELS on the main menu, or the harbours panel on the way from the showroom), the
     /// keys start on the highest open level of the page shown, already chosen: Down and Enter sail it.
     /// </summary>
